@@ -1,0 +1,333 @@
+using System.Numerics;
+using Engine.UI;
+
+namespace Engine.Rendering;
+
+/// <summary>
+/// Walks the loaded scenes once per frame and turns them into draw commands: world renderers sorted by layer,
+/// order and tree order through the main camera, then each canvas in its sorting order and tree order. The same
+/// walk records the interface raycast targets and the world colliders used for pointer hits.
+/// </summary>
+internal sealed class RenderCollector
+{
+    private static readonly WorldComparer WorldOrder = new();
+    private static readonly CanvasComparer CanvasOrder = new();
+    private static readonly ColliderComparer ColliderOrder = new();
+
+    private readonly SceneManager _scenes;
+    private WorldEntry[] _world = new WorldEntry[256];
+    private int _worldCount;
+    private ColliderEntry[] _colliders = new ColliderEntry[32];
+    private int _colliderCount;
+    private CanvasEntry[] _canvases = new CanvasEntry[8];
+    private int _canvasCount;
+    private UiHit[] _hits = new UiHit[64];
+    private int _hitCount;
+    private Rect[] _clipStack = new Rect[8];
+    private int _treeIndex;
+
+    public RenderCollector(SceneManager scenes) => _scenes = scenes;
+
+    public DrawList List { get; } = new();
+
+    public Color ClearColor { get; private set; }
+
+    public int WorldRendererCount => _worldCount;
+
+    public void Collect()
+    {
+        List.Clear();
+        _worldCount = 0;
+        _colliderCount = 0;
+        _canvasCount = 0;
+        _hitCount = 0;
+        _treeIndex = 0;
+
+        var scenes = _scenes.LoadedScenes;
+        for (var s = 0; s < scenes.Count; s++)
+        {
+            var roots = scenes[s].RootList;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                WalkWorld(roots[i], Matrix3x2.Identity);
+            }
+        }
+
+        var cam = Camera.Main;
+        ClearColor = cam?.BackgroundColor ?? Graphics.ClearColor;
+        if (cam != null && _worldCount > 0)
+        {
+            Array.Sort(_world, 0, _worldCount, WorldOrder);
+            var toScreen = cam.WorldToScreenMatrix;
+            for (var i = 0; i < _worldCount; i++)
+            {
+                ref var e = ref _world[i];
+                var m = e.World * toScreen;
+                try
+                {
+                    e.Renderer.Emit(List, m);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"Drawing {e.Renderer} failed");
+                }
+            }
+        }
+
+        if (_colliderCount > 1)
+        {
+            Array.Sort(_colliders, 0, _colliderCount, ColliderOrder);
+        }
+
+        Array.Sort(_canvases, 0, _canvasCount, CanvasOrder);
+        for (var i = 0; i < _canvasCount; i++)
+        {
+            var canvas = _canvases[i].Canvas;
+            canvas.Refresh();
+            WalkInterface(canvas.GameObject, canvas.CanvasToScreenMatrix, 1f, true, true, 0);
+        }
+
+        // Entries hold renderer references; drop them so destroyed objects are not kept alive.
+        Array.Clear(_world, 0, _worldCount);
+    }
+
+    /// <summary>The topmost interface raycast target under a screen point, from the last walk.</summary>
+    public GameObject? RaycastInterface(Vector2 screen)
+    {
+        for (var i = _hitCount - 1; i >= 0; i--)
+        {
+            ref var h = ref _hits[i];
+            if (h.HasClip && !h.Clip.Contains(screen))
+            {
+                continue;
+            }
+
+            if (!Matrix3x2.Invert(h.ToScreen, out var inverse))
+            {
+                continue;
+            }
+
+            if (h.Graphic.HitTest(Vector2.Transform(screen, inverse)))
+            {
+                return h.Graphic.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The topmost world collider under a world point, from the last walk.</summary>
+    public GameObject? RaycastWorld(Vector2 world)
+    {
+        for (var i = _colliderCount - 1; i >= 0; i--)
+        {
+            var c = _colliders[i].Collider;
+            if (c.ContainsWorld(world))
+            {
+                return c.GameObject;
+            }
+        }
+
+        return null;
+    }
+
+    private void WalkWorld(GameObject obj, in Matrix3x2 parent)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        var components = obj.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Canvas { Enabled: true } canvas)
+            {
+                if (_canvasCount == _canvases.Length)
+                {
+                    Array.Resize(ref _canvases, _canvasCount * 2);
+                }
+
+                _canvases[_canvasCount++] = new CanvasEntry(canvas, _treeIndex++);
+                return;
+            }
+        }
+
+        var world = obj.Transform.LocalMatrix * parent;
+        var layer = 0;
+        var order = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Renderer { Enabled: true } r)
+            {
+                if (_worldCount == _world.Length)
+                {
+                    Array.Resize(ref _world, _worldCount * 2);
+                }
+
+                layer = r.SortingLayer;
+                order = r.SortingOrder;
+                _world[_worldCount++] = new WorldEntry(r.SortingLayer, r.SortingOrder, _treeIndex++, r, world);
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Collider2D { Enabled: true } c)
+            {
+                if (_colliderCount == _colliders.Length)
+                {
+                    Array.Resize(ref _colliders, _colliderCount * 2);
+                }
+
+                _colliders[_colliderCount++] = new ColliderEntry(layer, order, _treeIndex++, c);
+            }
+        }
+
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            WalkWorld(children[i].GameObject, world);
+        }
+    }
+
+    private void WalkInterface(GameObject obj, in Matrix3x2 parent, float alpha, bool interactable, bool blocks, int clipDepth)
+    {
+        if (!obj.ActiveSelf)
+        {
+            return;
+        }
+
+        var m = obj.Transform.LocalMatrix * parent;
+        var components = obj.ComponentList;
+        var masked = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            switch (components[i])
+            {
+                case CanvasGroup { Enabled: true } group:
+                    alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+                    interactable = group.IgnoreParentGroups ? group.Interactable : interactable && group.Interactable;
+                    blocks = group.IgnoreParentGroups ? group.BlocksRaycasts : blocks && group.BlocksRaycasts;
+                    break;
+                case RectMask { Enabled: true }:
+                    masked = true;
+                    break;
+            }
+        }
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Graphic { Enabled: true } g)
+            {
+                continue;
+            }
+
+            g.GroupAlpha = alpha;
+            g.GroupInteractable = interactable;
+            try
+            {
+                g.Emit(List, m, alpha);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Drawing {g} failed");
+            }
+
+            if (g.RaycastTarget && blocks)
+            {
+                if (_hitCount == _hits.Length)
+                {
+                    Array.Resize(ref _hits, _hitCount * 2);
+                }
+
+                _hits[_hitCount++] = new UiHit(g, m, clipDepth > 0 ? _clipStack[clipDepth - 1] : default, clipDepth > 0);
+            }
+        }
+
+        if (masked && obj.Transform is RectTransform rt)
+        {
+            var clip = ScreenBounds(rt.Rect, m);
+            if (clipDepth > 0)
+            {
+                clip = clip.Intersect(_clipStack[clipDepth - 1]);
+            }
+
+            if (clipDepth == _clipStack.Length)
+            {
+                Array.Resize(ref _clipStack, clipDepth * 2);
+            }
+
+            _clipStack[clipDepth++] = clip;
+            List.Add(DrawKind.ClipBegin, Matrix3x2.Identity, clip, Color.White);
+        }
+
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
+        {
+            WalkInterface(children[i].GameObject, m, alpha, interactable, blocks, clipDepth);
+        }
+
+        if (masked && obj.Transform is RectTransform)
+        {
+            ref var end = ref List.Add(DrawKind.ClipEnd, Matrix3x2.Identity, clipDepth > 1 ? _clipStack[clipDepth - 2] : default, Color.White);
+            end.Thickness = clipDepth - 1;
+        }
+    }
+
+    private static Rect ScreenBounds(Rect local, in Matrix3x2 m)
+    {
+        var a = Vector2.Transform(local.Min, m);
+        var b = Vector2.Transform(local.Max, m);
+        var c = Vector2.Transform(new Vector2(local.X, local.YMax), m);
+        var d = Vector2.Transform(new Vector2(local.XMax, local.Y), m);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
+    private readonly record struct WorldEntry(int Layer, int Order, int Index, Renderer Renderer, Matrix3x2 World);
+
+    private readonly record struct ColliderEntry(int Layer, int Order, int Index, Collider2D Collider);
+
+    private readonly record struct CanvasEntry(Canvas Canvas, int Index);
+
+    private readonly record struct UiHit(Graphic Graphic, Matrix3x2 ToScreen, Rect Clip, bool HasClip);
+
+    private sealed class WorldComparer : IComparer<WorldEntry>
+    {
+        public int Compare(WorldEntry x, WorldEntry y)
+        {
+            var c = x.Layer.CompareTo(y.Layer);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = x.Order.CompareTo(y.Order);
+            return c != 0 ? c : x.Index.CompareTo(y.Index);
+        }
+    }
+
+    private sealed class ColliderComparer : IComparer<ColliderEntry>
+    {
+        public int Compare(ColliderEntry x, ColliderEntry y)
+        {
+            var c = x.Layer.CompareTo(y.Layer);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = x.Order.CompareTo(y.Order);
+            return c != 0 ? c : x.Index.CompareTo(y.Index);
+        }
+    }
+
+    private sealed class CanvasComparer : IComparer<CanvasEntry>
+    {
+        public int Compare(CanvasEntry x, CanvasEntry y)
+        {
+            var c = x.Canvas.SortingOrder.CompareTo(y.Canvas.SortingOrder);
+            return c != 0 ? c : x.Index.CompareTo(y.Index);
+        }
+    }
+}

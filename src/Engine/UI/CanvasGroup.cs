@@ -1,0 +1,22 @@
+namespace Engine.UI;
+
+/// <summary>Fades a subtree and switches its interactivity and its blocking of pointer hits.</summary>
+public sealed class CanvasGroup : Component
+{
+    private float _alpha = 1f;
+
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>When false, widgets in the subtree ignore presses.</summary>
+    public bool Interactable { get; set; } = true;
+
+    /// <summary>When false, the subtree is invisible to pointer hits.</summary>
+    public bool BlocksRaycasts { get; set; } = true;
+
+    /// <summary>When true, groups above this one are ignored.</summary>
+    public bool IgnoreParentGroups { get; set; }
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>Interface text laid out inside its rectangle, optionally wrapped and shrunk to fit.</summary>
+public sealed class Label : Graphic
+{
+    private readonly TextLayout _layout = new();
+    private string? _lastText;
+    private Rect _lastRect;
+    private Font? _lastFont;
+    private float _lastSize;
+    private float _lastMin;
+    private bool _lastWrap;
+
+    public Label()
+    {
+        RaycastTarget = false;
+    }
+
+    public string Text { get; set; } = string.Empty;
+
+    public Font? Font { get; set; }
+
+    /// <summary>Glyph height in canvas units.</summary>
+    public float FontSize { get; set; } = 48f;
+
+    public float LineSpacing { get; set; } = 1.15f;
+
+    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
+
+    /// <summary>Wraps lines at the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>When above 0, the size shrinks (down to this) until the text fits the rectangle.</summary>
+    public float MinFontSize { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Black;
+
+    public float OutlineWidth { get; set; }
+
+    /// <summary>The size actually used in the last layout (differs from FontSize when shrunk to fit).</summary>
+    public float UsedFontSize { get; private set; }
+
+    public TextLayout Layout
+    {
+        get
+        {
+            LayoutNow();
+            return _layout;
+        }
+    }
+
+    protected internal override void Emit(DrawList list, in Matrix3x2 toScreen, float alpha)
+    {
+        if (string.IsNullOrEmpty(Text))
+        {
+            return;
+        }
+
+        LayoutNow();
+        var color = Color * new Color(1, 1, 1, alpha);
+        var outline = OutlineColor * new Color(1, 1, 1, color.A);
+        _layout.Emit(list, toScreen, RectTransform.Rect, Alignment, UsedFontSize, LineSpacing, color, outline, OutlineWidth * (UsedFontSize / Math.Max(1f, FontSize)));
+    }
+
+    private void LayoutNow()
+    {
+        var rect = RectTransform.Rect;
+        var font = Font ?? Graphics.DefaultFont;
+        if (ReferenceEquals(_lastText, Text) && _lastRect == rect && _lastFont == font && _lastSize == FontSize && _lastMin == MinFontSize && _lastWrap == Wrap)
+        {
+            return;
+        }
+
+        _lastText = Text;
+        _lastRect = rect;
+        _lastFont = font;
+        _lastSize = FontSize;
+        _lastMin = MinFontSize;
+        _lastWrap = Wrap;
+        var size = FontSize;
+        _layout.Update(Text, font, size, Wrap ? rect.Width : 0f);
+        if (MinFontSize > 0)
+        {
+            while (size > MinFontSize && (_layout.Width > rect.Width || (_layout.Lines.Count * size * LineSpacing) > rect.Height))
+            {
+                size = Math.Max(MinFontSize, size * 0.92f);
+                _layout.Update(Text, font, size, Wrap ? rect.Width : 0f);
+            }
+        }
+
+        UsedFontSize = size;
+    }
+}
