@@ -293,6 +293,13 @@ public sealed class RoutineScheduler
     private static string NameOf(IEnumerator<Wait> steps)
     {
         var typeName = steps.GetType().Name;
+        var local = typeName.IndexOf("g__", StringComparison.Ordinal);
+        if (local >= 0)
+        {
+            var bar = typeName.IndexOf('|', local);
+            return bar > local ? typeName.Substring(local + 3, bar - local - 3) : typeName;
+        }
+
         var open = typeName.IndexOf('<', StringComparison.Ordinal);
         var close = typeName.IndexOf('>', StringComparison.Ordinal);
         return open >= 0 && close > open + 1 ? typeName.Substring(open + 1, close - open - 1) : typeName;
