@@ -14,11 +14,13 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+            var scenes = EngineRuntime.Current.Scenes.LoadedList;
+            for (var s = 0; s < scenes.Count; s++)
             {
-                foreach (var root in scene.Roots)
+                var roots = scenes[s].RootList;
+                for (var i = 0; i < roots.Count; i++)
                 {
-                    var cam = FindIn(root);
+                    var cam = FindIn(roots[i]);
                     if (cam != null)
                     {
                         return cam;
@@ -80,9 +82,10 @@ public sealed class Camera : Component
             return cam;
         }
 
-        foreach (var child in obj.Transform.ChildList)
+        var children = obj.Transform.ChildList;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindIn(child.GameObject);
+            var found = FindIn(children[i].GameObject);
             if (found != null)
             {
                 return found;

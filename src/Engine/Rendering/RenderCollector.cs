@@ -10,9 +10,10 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class RenderCollector
 {
-    private static readonly WorldComparer WorldOrder = new();
-    private static readonly CanvasComparer CanvasOrder = new();
-    private static readonly ColliderComparer ColliderOrder = new();
+    // Cached delegates: sorting a span with them allocates nothing per frame.
+    private static readonly Comparison<WorldEntry> WorldOrder = CompareWorld;
+    private static readonly Comparison<CanvasEntry> CanvasOrder = CompareCanvas;
+    private static readonly Comparison<ColliderEntry> ColliderOrder = CompareCollider;
 
     private readonly SceneManager _scenes;
     private WorldEntry[] _world = new WorldEntry[256];
@@ -43,7 +44,7 @@ internal sealed class RenderCollector
         _hitCount = 0;
         _treeIndex = 0;
 
-        var scenes = _scenes.LoadedScenes;
+        var scenes = _scenes.LoadedList;
         for (var s = 0; s < scenes.Count; s++)
         {
             var roots = scenes[s].RootList;
@@ -57,7 +58,7 @@ internal sealed class RenderCollector
         ClearColor = cam?.BackgroundColor ?? Graphics.ClearColor;
         if (cam != null && _worldCount > 0)
         {
-            Array.Sort(_world, 0, _worldCount, WorldOrder);
+            _world.AsSpan(0, _worldCount).Sort(WorldOrder);
             var toScreen = cam.WorldToScreenMatrix;
             for (var i = 0; i < _worldCount; i++)
             {
@@ -76,10 +77,10 @@ internal sealed class RenderCollector
 
         if (_colliderCount > 1)
         {
-            Array.Sort(_colliders, 0, _colliderCount, ColliderOrder);
+            _colliders.AsSpan(0, _colliderCount).Sort(ColliderOrder);
         }
 
-        Array.Sort(_canvases, 0, _canvasCount, CanvasOrder);
+        _canvases.AsSpan(0, _canvasCount).Sort(CanvasOrder);
         for (var i = 0; i < _canvasCount; i++)
         {
             var canvas = _canvases[i].Canvas;
@@ -292,42 +293,33 @@ internal sealed class RenderCollector
 
     private readonly record struct UiHit(Graphic Graphic, Matrix3x2 ToScreen, Rect Clip, bool HasClip);
 
-    private sealed class WorldComparer : IComparer<WorldEntry>
+    private static int CompareWorld(WorldEntry x, WorldEntry y)
     {
-        public int Compare(WorldEntry x, WorldEntry y)
+        var c = x.Layer.CompareTo(y.Layer);
+        if (c != 0)
         {
-            var c = x.Layer.CompareTo(y.Layer);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = x.Order.CompareTo(y.Order);
-            return c != 0 ? c : x.Index.CompareTo(y.Index);
+            return c;
         }
+
+        c = x.Order.CompareTo(y.Order);
+        return c != 0 ? c : x.Index.CompareTo(y.Index);
     }
 
-    private sealed class ColliderComparer : IComparer<ColliderEntry>
+    private static int CompareCollider(ColliderEntry x, ColliderEntry y)
     {
-        public int Compare(ColliderEntry x, ColliderEntry y)
+        var c = x.Layer.CompareTo(y.Layer);
+        if (c != 0)
         {
-            var c = x.Layer.CompareTo(y.Layer);
-            if (c != 0)
-            {
-                return c;
-            }
-
-            c = x.Order.CompareTo(y.Order);
-            return c != 0 ? c : x.Index.CompareTo(y.Index);
+            return c;
         }
+
+        c = x.Order.CompareTo(y.Order);
+        return c != 0 ? c : x.Index.CompareTo(y.Index);
     }
 
-    private sealed class CanvasComparer : IComparer<CanvasEntry>
+    private static int CompareCanvas(CanvasEntry x, CanvasEntry y)
     {
-        public int Compare(CanvasEntry x, CanvasEntry y)
-        {
-            var c = x.Canvas.SortingOrder.CompareTo(y.Canvas.SortingOrder);
-            return c != 0 ? c : x.Index.CompareTo(y.Index);
-        }
+        var c = x.Canvas.SortingOrder.CompareTo(y.Canvas.SortingOrder);
+        return c != 0 ? c : x.Index.CompareTo(y.Index);
     }
 }

@@ -27,6 +27,8 @@ public sealed class SceneManager
     /// <summary>The active scene first, then the persistent one.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
+    internal List<Scene> LoadedList => _loaded;
+
     public Scene PersistentScene => _persistent;
 
     /// <summary>True while a load has been asked for and not finished.</summary>
