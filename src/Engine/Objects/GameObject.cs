@@ -5,6 +5,7 @@ namespace Engine;
 /// <summary>A node of the scene tree: a name, an active flag, a transform and components.</summary>
 public sealed class GameObject
 {
+    private static int _nextInstanceId;
     private readonly List<Component> _components = new(4);
     private bool _activeSelf = true;
 
@@ -17,6 +18,7 @@ public sealed class GameObject
     private GameObject(string name, Transform? parent, bool ui)
     {
         Name = name;
+        InstanceId = Interlocked.Increment(ref _nextInstanceId);
         var transform = ui ? new RectTransform() : new Transform();
         transform.GameObject = this;
         Transform = transform;
@@ -34,6 +36,9 @@ public sealed class GameObject
     }
 
     public string Name { get; set; }
+
+    /// <summary>A number unique to this object within the run.</summary>
+    public int InstanceId { get; }
 
     public Transform Transform { get; }
 

@@ -17,6 +17,9 @@ public sealed class Canvas : Component
     /// <summary>Canvases draw in ascending order, over the world.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>The camera the canvas is bound to; an overlay canvas draws the same without one.</summary>
+    public Rendering.Camera? WorldCamera { get; set; }
+
     /// <summary>Screen pixels per canvas unit.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
