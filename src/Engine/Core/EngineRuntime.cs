@@ -1,11 +1,12 @@
 using System.Reflection;
 using Engine.Rendering;
+using Engine.Tweening;
 
 namespace Engine;
 
 /// <summary>
 /// The engine's state and its frame loop. One runtime is current per process; hosts create it and call
-/// <see cref="Step"/> once per frame: time, scene swaps, input, Start, Update, routines and awaits, LateUpdate,
+/// <see cref="Step"/> once per frame: time, scene swaps, input, Start, Update, routines, tweens and awaits, LateUpdate,
 /// deferred destruction, drawing, end-of-frame routines.
 /// </summary>
 public sealed class EngineRuntime
@@ -26,6 +27,7 @@ public sealed class EngineRuntime
         Graphics = graphics;
         Scenes = new SceneManager();
         Routines = new RoutineScheduler();
+        Tweens = new TweenRunner();
         Timers = new FrameTimers();
         Context = new FrameSynchronizationContext();
         Collector = new RenderCollector(Scenes);
@@ -42,6 +44,9 @@ public sealed class EngineRuntime
     public SceneManager Scenes { get; }
 
     public RoutineScheduler Routines { get; }
+
+    /// <summary>The running tweens, advanced right after routines.</summary>
+    public TweenRunner Tweens { get; }
 
     public EventSystem Events { get; }
 
@@ -89,6 +94,7 @@ public sealed class EngineRuntime
         RunStarts();
         RunUpdates(_updaters, late: false);
         Routines.Tick();
+        Tweens.Tick();
         Timers.Tick();
         Context.Pump();
         RunUpdates(_lateUpdaters, late: true);
@@ -123,6 +129,7 @@ public sealed class EngineRuntime
         Broadcast(c => c.InvokeApplicationQuit(), "OnApplicationQuit");
         Scenes.DestroyAll();
         Routines.StopEverything();
+        Tweens.Shutdown();
         Timers.CancelAll();
         Context.Pump();
         Context.Clear();

@@ -1,0 +1,137 @@
+namespace Engine.Tweening;
+
+/// <summary>The easing curves. Each maps progress 0..1 to eased progress, with 0 mapping to 0 and 1 to 1.</summary>
+public static class Easing
+{
+    /// <summary>How far the back curves pull past their ends.</summary>
+    public const float BackOvershoot = 1.70158f;
+
+    private const float HalfPi = MathF.PI / 2f;
+    private const float ElasticPeriod = 2f * MathF.PI / 3f;
+    private const float ElasticPeriodInOut = 2f * MathF.PI / 4.5f;
+
+    /// <summary>Eases <paramref name="t"/>, clamped to 0..1; the end points are exact.</summary>
+    public static float Evaluate(Ease ease, float t)
+    {
+        if (!(t > 0f))
+        {
+            return 0f;
+        }
+
+        if (t >= 1f)
+        {
+            return 1f;
+        }
+
+        return ease switch
+        {
+            Ease.Linear => t,
+            Ease.InSine => 1f - MathF.Cos(t * HalfPi),
+            Ease.OutSine => MathF.Sin(t * HalfPi),
+            Ease.InOutSine => (1f - MathF.Cos(MathF.PI * t)) / 2f,
+            Ease.InQuad => In(t, 2),
+            Ease.OutQuad => Out(t, 2),
+            Ease.InOutQuad => InOut(t, 2),
+            Ease.InCubic => In(t, 3),
+            Ease.OutCubic => Out(t, 3),
+            Ease.InOutCubic => InOut(t, 3),
+            Ease.InQuart => In(t, 4),
+            Ease.OutQuart => Out(t, 4),
+            Ease.InOutQuart => InOut(t, 4),
+            Ease.InQuint => In(t, 5),
+            Ease.OutQuint => Out(t, 5),
+            Ease.InOutQuint => InOut(t, 5),
+            Ease.InExpo => MathF.Pow(2f, (10f * t) - 10f),
+            Ease.OutExpo => 1f - MathF.Pow(2f, -10f * t),
+            Ease.InOutExpo => t < 0.5f
+                ? MathF.Pow(2f, (20f * t) - 10f) / 2f
+                : (2f - MathF.Pow(2f, (-20f * t) + 10f)) / 2f,
+            Ease.InCirc => 1f - MathF.Sqrt(1f - (t * t)),
+            Ease.OutCirc => MathF.Sqrt(1f - ((t - 1f) * (t - 1f))),
+            Ease.InOutCirc => t < 0.5f
+                ? (1f - MathF.Sqrt(1f - (4f * t * t))) / 2f
+                : (MathF.Sqrt(1f - Square((-2f * t) + 2f)) + 1f) / 2f,
+            Ease.InBack => InBack(t),
+            Ease.OutBack => 1f - InBack(1f - t),
+            Ease.InOutBack => InOutBack(t),
+            Ease.InElastic => -MathF.Pow(2f, (10f * t) - 10f) * MathF.Sin(((10f * t) - 10.75f) * ElasticPeriod),
+            Ease.OutElastic => (MathF.Pow(2f, -10f * t) * MathF.Sin(((10f * t) - 0.75f) * ElasticPeriod)) + 1f,
+            Ease.InOutElastic => InOutElastic(t),
+            Ease.InBounce => 1f - OutBounce(1f - t),
+            Ease.OutBounce => OutBounce(t),
+            Ease.InOutBounce => t < 0.5f
+                ? (1f - OutBounce(1f - (2f * t))) / 2f
+                : (1f + OutBounce((2f * t) - 1f)) / 2f,
+            _ => t,
+        };
+    }
+
+    private static float Square(float x) => x * x;
+
+    private static float Pow(float x, int power)
+    {
+        var r = x;
+        for (var i = 1; i < power; i++)
+        {
+            r *= x;
+        }
+
+        return r;
+    }
+
+    private static float In(float t, int power) => Pow(t, power);
+
+    private static float Out(float t, int power) => 1f - Pow(1f - t, power);
+
+    private static float InOut(float t, int power) => t < 0.5f
+        ? Pow(2f, power - 1) * Pow(t, power)
+        : 1f - (Pow((-2f * t) + 2f, power) / 2f);
+
+    private static float InBack(float t) => ((BackOvershoot + 1f) * t * t * t) - (BackOvershoot * t * t);
+
+    private static float InOutBack(float t)
+    {
+        const float s = BackOvershoot * 1.525f;
+        if (t < 0.5f)
+        {
+            var u = 2f * t;
+            return u * u * (((s + 1f) * u) - s) / 2f;
+        }
+
+        var v = (2f * t) - 2f;
+        return ((v * v * (((s + 1f) * v) + s)) + 2f) / 2f;
+    }
+
+    private static float InOutElastic(float t)
+    {
+        var wave = MathF.Sin(((20f * t) - 11.125f) * ElasticPeriodInOut);
+        return t < 0.5f
+            ? -(MathF.Pow(2f, (20f * t) - 10f) * wave) / 2f
+            : (MathF.Pow(2f, (-20f * t) + 10f) * wave / 2f) + 1f;
+    }
+
+    private static float OutBounce(float t)
+    {
+        const float k = 7.5625f;
+        const float d = 2.75f;
+        if (t < 1f / d)
+        {
+            return k * t * t;
+        }
+
+        if (t < 2f / d)
+        {
+            t -= 1.5f / d;
+            return (k * t * t) + 0.75f;
+        }
+
+        if (t < 2.5f / d)
+        {
+            t -= 2.25f / d;
+            return (k * t * t) + 0.9375f;
+        }
+
+        t -= 2.625f / d;
+        return (k * t * t) + 0.984375f;
+    }
+}
