@@ -70,6 +70,7 @@ public sealed class EngineRuntime
         Application.Reset();
         Engine.Input.Reset();
         Rendering.Graphics.Reset();
+        Services.Reset();
         var runtime = new EngineRuntime(graphics);
         _current = runtime;
         SynchronizationContext.SetSynchronizationContext(runtime.Context);
@@ -99,6 +100,7 @@ public sealed class EngineRuntime
         Context.Pump();
         RunUpdates(_lateUpdaters, late: true);
         ProcessDestroyQueue();
+        Services.Tick(unscaledDelta);
 
         Collector.Collect();
         Graphics.Render(Collector.List, Collector.ClearColor);
@@ -133,6 +135,7 @@ public sealed class EngineRuntime
         Timers.CancelAll();
         Context.Pump();
         Context.Clear();
+        Services.Shutdown();
         _current = null;
         if (SynchronizationContext.Current == Context)
         {

@@ -33,7 +33,8 @@ public sealed class HeadlessHost : IDisposable
 
     /// <summary>
     /// Starts a fresh engine. <paramref name="setup"/> registers scenes (and anything else the game wires at
-    /// start-up); when <paramref name="scene"/> is given that scene is loaded before the first frame.
+    /// start-up); when <paramref name="scene"/> is given that scene is loaded before the first frame. With a
+    /// <paramref name="dataDir"/> the preference stores live in files there, so a later host can read them back.
     /// </summary>
     public static HeadlessHost Start(Action<EngineRuntime>? setup = null, int? scene = null, string? dataDir = null, int width = 540, int height = 960)
     {
@@ -44,6 +45,7 @@ public sealed class HeadlessHost : IDisposable
         {
             Directory.CreateDirectory(dataDir);
             Application.PersistentDataPath = dataDir;
+            Services.UseFileStores(dataDir);
         }
 
         var logs = new MemoryLogSink();

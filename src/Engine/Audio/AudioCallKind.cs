@@ -1,0 +1,12 @@
+namespace Engine.Audio;
+
+public enum AudioCallKind
+{
+    OneShot,
+    InstanceStart,
+    InstanceStop,
+    Parameter,
+    InstanceVolume,
+    BusVolume,
+    StopAll,
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using Engine.Audio;
+using Engine.Device;
+using Engine.Haptics;
+using Engine.Storage;
+
+namespace Engine;
+
+/// <summary>
+/// Where the game finds its platform services. <see cref="EngineRuntime.Create"/> resets every one to its
+/// headless default (recording audio, haptics, browser and web requests; in-memory stores; a fixed en-US
+/// locale); a host installs the real ones after creating the runtime.
+/// </summary>
+public static class Services
+{
+    private static IAudioBackend _audio = null!;
+    private static IHaptics _haptics = null!;
+    private static IWebRequests _web = null!;
+    private static IClipboard _clipboard = null!;
+    private static IBrowser _browser = null!;
+    private static IDeviceLocale _locale = null!;
+    private static INetworkReachability _network = null!;
+    private static IPermissions _permissions = null!;
+    private static IKeyValueStore? _preferences;
+    private static IKeyValueStore? _securePreferences;
+    private static Func<IKeyValueStore> _preferencesFactory = null!;
+    private static Func<IKeyValueStore> _securePreferencesFactory = null!;
+
+    static Services() => Reset();
+
+    public static IAudioBackend Audio
+    {
+        get => _audio;
+        set => _audio = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static IHaptics Haptics
+    {
+        get => _haptics;
+        set => _haptics = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static IWebRequests Web
+    {
+        get => _web;
+        set => _web = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static IClipboard Clipboard
+    {
+        get => _clipboard;
+        set => _clipboard = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static IBrowser Browser
+    {
+        get => _browser;
+        set => _browser = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static IDeviceLocale Locale
+    {
+        get => _locale;
+        set => _locale = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static INetworkReachability Network
+    {
+        get => _network;
+        set => _network = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    public static IPermissions Permissions
+    {
+        get => _permissions;
+        set => _permissions = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Settings anyone may read and edit (sound on, language...).</summary>
+    public static IKeyValueStore Preferences
+    {
+        get => _preferences ??= _preferencesFactory();
+        set => _preferences = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Progress and wallet, kept where a casual edit breaks the file instead of changing it.</summary>
+    public static IKeyValueStore SecurePreferences
+    {
+        get => _securePreferences ??= _securePreferencesFactory();
+        set => _securePreferences = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>
+    /// Keeps both stores in files in <paramref name="folder"/> (the data folder when not given): a plain JSON
+    /// file and an enciphered one. They open on first use.
+    /// </summary>
+    public static void UseFileStores(string? folder = null)
+    {
+        var root = folder ?? Application.PersistentDataPath;
+        _preferences = null;
+        _securePreferences = null;
+        _preferencesFactory = () => PlainPreferenceStore.Open(root);
+        _securePreferencesFactory = () => EncipheredPreferenceStore.Open(root);
+    }
+
+    /// <summary>Writes whatever the stores have pending; false when a store could not be written (it logs why).</summary>
+    public static bool SaveStores()
+    {
+        var ok = _preferences?.Save() ?? true;
+        return (_securePreferences?.Save() ?? true) && ok;
+    }
+
+    internal static void Reset()
+    {
+        _audio = new RecordingAudioBackend();
+        _haptics = new RecordingHaptics();
+        _web = new RecordingWebRequests();
+        _clipboard = new MemoryClipboard();
+        _browser = new RecordingBrowser();
+        _locale = new CultureDeviceLocale(CultureInfo.GetCultureInfo("en-US"));
+        _network = new NetworkReachability();
+        _permissions = new GrantedPermissions();
+        _preferences = null;
+        _securePreferences = null;
+        _preferencesFactory = static () => new MemoryKeyValueStore("Preferences");
+        _securePreferencesFactory = static () => new MemoryKeyValueStore("Secure preferences");
+    }
+
+    internal static void Tick(float unscaledDeltaTime)
+    {
+        try
+        {
+            _audio.Update(unscaledDeltaTime);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Audio update threw");
+        }
+    }
+
+    internal static void Shutdown()
+    {
+        SaveStores();
+        try
+        {
+            _audio.StopAll();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Stopping the sounds threw");
+        }
+    }
+}

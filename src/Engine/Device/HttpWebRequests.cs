@@ -1,0 +1,103 @@
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Text;
+
+namespace Engine.Device;
+
+/// <summary>
+/// Web requests over one shared <see cref="HttpClient"/>. Each request gets its own time-out (10 s unless
+/// changed); while the network reports itself unreachable requests fail at once without connecting.
+/// </summary>
+public sealed class HttpWebRequests : IWebRequests, IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+
+    private readonly HttpClient _client;
+    private readonly INetworkReachability? _network;
+    private TimeSpan _timeout = DefaultTimeout;
+
+    /// <param name="handler">Message handler to send through (the default socket handler when null).</param>
+    /// <param name="network">Reachability to consult before each request; none means always try.</param>
+    public HttpWebRequests(HttpMessageHandler? handler = null, INetworkReachability? network = null)
+    {
+        _client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
+
+        // The per-request token carries the time-out, so the client's own limit stays out of the way.
+        _client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
+        _network = network;
+    }
+
+    public TimeSpan Timeout
+    {
+        get => _timeout;
+        set => _timeout = value > TimeSpan.Zero ? value : throw new ArgumentOutOfRangeException(nameof(value), "The time-out must be positive.");
+    }
+
+    public Task<WebResult> GetAsync(string url, CancellationToken cancellationToken = default) =>
+        SendAsync(HttpMethod.Get, url, null, null, cancellationToken);
+
+    public Task<WebResult> PostAsync(string url, string body, string contentType = "application/json", CancellationToken cancellationToken = default)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        return SendAsync(HttpMethod.Post, url, body, contentType, cancellationToken);
+    }
+
+    public void Dispose() => _client.Dispose();
+
+    private async Task<WebResult> SendAsync(HttpMethod method, string url, string? body, string? contentType, CancellationToken cancellationToken)
+    {
+        if (!WebAddress.TryParse(url, out var uri))
+        {
+            var refused = $"Refused a web request to {WebAddress.DescribeRefused(url)}: only absolute http and https addresses are allowed.";
+            Log.Warning(refused);
+            return WebResult.Failed(refused);
+        }
+
+        if (_network is { IsReachable: false })
+        {
+            return WebResult.Failed("The network is not reachable.");
+        }
+
+        MediaTypeHeaderValue? mediaType = null;
+        if (body != null && !MediaTypeHeaderValue.TryParse(contentType, out mediaType))
+        {
+            Log.Warning($"Refused a web request with the content type '{contentType}'.");
+            return WebResult.Failed($"'{contentType}' is not a content type.");
+        }
+
+        var timeout = _timeout;
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellationToken);
+        limit.CancelAfter(timeout);
+        using var request = new HttpRequestMessage(method, uri);
+        if (body != null)
+        {
+            request.Content = new StringContent(body, Encoding.UTF8, mediaType!.MediaType ?? "text/plain");
+        }
+
+        try
+        {
+            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
+            var text = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
+            var status = (int)response.StatusCode;
+            return response.IsSuccessStatusCode
+                ? new WebResult(status, text, null)
+                : new WebResult(status, text, $"HTTP {status.ToString(CultureInfo.InvariantCulture)} {response.ReasonPhrase}");
+        }
+        catch (OperationCanceledException) when (!cancellationToken.IsCancellationRequested)
+        {
+            var seconds = timeout.TotalSeconds.ToString("0.###", CultureInfo.InvariantCulture);
+            Log.Warning($"Web request to {uri.Host} timed out after {seconds} s.");
+            return WebResult.Failed($"Timed out after {seconds} s.", timedOut: true);
+        }
+        catch (OperationCanceledException)
+        {
+            Log.Info($"Web request to {uri.Host} was cancelled.");
+            return WebResult.Failed("The request was cancelled.");
+        }
+        catch (HttpRequestException ex)
+        {
+            Log.Warning($"Web request to {uri.Host} failed: {ex.Message}");
+            return WebResult.Failed(ex.Message);
+        }
+    }
+}

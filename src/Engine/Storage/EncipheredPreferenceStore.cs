@@ -1,0 +1,95 @@
+using System.Security.Cryptography;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// A store whose file is the whole serialized dictionary sealed with AES-GCM: a magic and version, a fresh
+/// random 12-byte nonce per write, the 16-byte tag, then the cipher text. Neither keys nor values appear in
+/// the clear, and any change to the file fails the tag check. The key sits on the same machine (see
+/// <see cref="StoreKey"/>), so this deters casual edits of saved progress and protects nothing.
+/// </summary>
+public sealed class EncipheredPreferenceStore : FileKeyValueStore
+{
+    public const string DefaultFileName = "progress.dat";
+
+    private const int NonceSize = 12;
+    private const int TagSize = 16;
+    private static readonly byte[] Header = "BZK1"u8.ToArray();
+
+    private readonly byte[] _key;
+
+    public EncipheredPreferenceStore(string path, ReadOnlySpan<byte> key)
+        : base(path, "Enciphered store")
+    {
+        if (key.Length is not (16 or 24 or 32))
+        {
+            throw new ArgumentException("An AES key is 16, 24 or 32 bytes.", nameof(key));
+        }
+
+        _key = key.ToArray();
+        Load();
+    }
+
+    /// <summary>Opens the store in <paramref name="folder"/> (the data folder when not given) with the key from the setting.</summary>
+    public static EncipheredPreferenceStore Open(string? folder = null, string fileName = DefaultFileName)
+    {
+        folder ??= Application.PersistentDataPath;
+        var key = StoreKey.Resolve(folder);
+        try
+        {
+            return new EncipheredPreferenceStore(Path.Combine(folder, fileName), key);
+        }
+        finally
+        {
+            CryptographicOperations.ZeroMemory(key);
+        }
+    }
+
+    protected override byte[] Encode(IReadOnlyDictionary<string, string> values)
+    {
+        var plain = Json.SerializeToUtf8(values);
+        var output = new byte[Header.Length + NonceSize + TagSize + plain.Length];
+        var nonce = output.AsSpan(Header.Length, NonceSize);
+        var tag = output.AsSpan(Header.Length + NonceSize, TagSize);
+        var cipher = output.AsSpan(Header.Length + NonceSize + TagSize);
+        Header.CopyTo(output, 0);
+        RandomNumberGenerator.Fill(nonce);
+        using (var aes = new AesGcm(_key, TagSize))
+        {
+            aes.Encrypt(nonce, plain, cipher, tag, Header);
+        }
+
+        CryptographicOperations.ZeroMemory(plain);
+        return output;
+    }
+
+    protected override bool TryDecode(byte[] bytes, out Dictionary<string, string>? values, out string reason)
+    {
+        values = null;
+        if (bytes.Length < Header.Length + NonceSize + TagSize || !bytes.AsSpan(0, Header.Length).SequenceEqual(Header))
+        {
+            reason = "not an enciphered store file";
+            return false;
+        }
+
+        var nonce = bytes.AsSpan(Header.Length, NonceSize);
+        var tag = bytes.AsSpan(Header.Length + NonceSize, TagSize);
+        var cipher = bytes.AsSpan(Header.Length + NonceSize + TagSize);
+        var plain = new byte[cipher.Length];
+        try
+        {
+            using var aes = new AesGcm(_key, TagSize);
+            aes.Decrypt(nonce, cipher, tag, plain, Header);
+        }
+        catch (CryptographicException)
+        {
+            reason = "the tag check failed: the file was changed or the key is not the one it was saved with";
+            return false;
+        }
+
+        var ok = Json.TryParse(plain, out values, out var error);
+        CryptographicOperations.ZeroMemory(plain);
+        reason = ok ? string.Empty : $"the deciphered text is not a store: {error}";
+        return ok;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Buffers.Binary;
+
+namespace SoundGen;
+
+/// <summary>Writes 16-bit PCM mono WAV files.</summary>
+internal static class Wav
+{
+    public static void Write(string path, float[] samples, int sampleRate)
+    {
+        var dataBytes = samples.Length * 2;
+        var bytes = new byte[44 + dataBytes];
+        var span = bytes.AsSpan();
+        "RIFF"u8.CopyTo(span);
+        BinaryPrimitives.WriteInt32LittleEndian(span[4..], 36 + dataBytes);
+        "WAVE"u8.CopyTo(span[8..]);
+        "fmt "u8.CopyTo(span[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
+        BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], sampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
+        "data"u8.CopyTo(span[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(span[40..], dataBytes);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var value = (short)Math.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+            BinaryPrimitives.WriteInt16LittleEndian(span[(44 + (i * 2))..], value);
+        }
+
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, bytes);
+    }
+}
