@@ -14,11 +14,14 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var scene in EngineRuntime.Current.Scenes.LoadedScenes)
+            // Indexed loops: enumerating the read-only views would box an enumerator every frame.
+            var scenes = EngineRuntime.Current.Scenes.LoadedScenes;
+            for (var s = 0; s < scenes.Count; s++)
             {
-                foreach (var root in scene.Roots)
+                var roots = scenes[s].RootList;
+                for (var i = 0; i < roots.Count; i++)
                 {
-                    var cam = FindIn(root);
+                    var cam = FindIn(roots[i]);
                     if (cam != null)
                     {
                         return cam;

@@ -10,9 +10,10 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class RenderCollector
 {
-    private static readonly WorldComparer WorldOrder = new();
-    private static readonly CanvasComparer CanvasOrder = new();
-    private static readonly ColliderComparer ColliderOrder = new();
+    // Sorted through cached delegates: sorting with an IComparer allocates a new delegate on every call.
+    private static readonly Comparison<WorldEntry> WorldOrder = new WorldComparer().Compare;
+    private static readonly Comparison<CanvasEntry> CanvasOrder = new CanvasComparer().Compare;
+    private static readonly Comparison<ColliderEntry> ColliderOrder = new ColliderComparer().Compare;
 
     private readonly SceneManager _scenes;
     private WorldEntry[] _world = new WorldEntry[256];
@@ -57,7 +58,7 @@ internal sealed class RenderCollector
         ClearColor = cam?.BackgroundColor ?? Graphics.ClearColor;
         if (cam != null && _worldCount > 0)
         {
-            Array.Sort(_world, 0, _worldCount, WorldOrder);
+            _world.AsSpan(0, _worldCount).Sort(WorldOrder);
             var toScreen = cam.WorldToScreenMatrix;
             for (var i = 0; i < _worldCount; i++)
             {
@@ -76,10 +77,10 @@ internal sealed class RenderCollector
 
         if (_colliderCount > 1)
         {
-            Array.Sort(_colliders, 0, _colliderCount, ColliderOrder);
+            _colliders.AsSpan(0, _colliderCount).Sort(ColliderOrder);
         }
 
-        Array.Sort(_canvases, 0, _canvasCount, CanvasOrder);
+        _canvases.AsSpan(0, _canvasCount).Sort(CanvasOrder);
         for (var i = 0; i < _canvasCount; i++)
         {
             var canvas = _canvases[i].Canvas;
