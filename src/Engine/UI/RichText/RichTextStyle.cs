@@ -1,0 +1,9 @@
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>The tags in force on one character: its effects and, when a colour tag encloses it, that colour.</summary>
+public readonly record struct RichTextStyle(RichTextEffect Effects, Color? Color)
+{
+    public bool IsAnimated => Effects != RichTextEffect.None;
+}
