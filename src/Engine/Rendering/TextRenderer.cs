@@ -5,7 +5,7 @@ namespace Engine.Rendering;
 /// <summary>Draws text in the world, sized in world units, aligned around the object's position.</summary>
 public sealed class TextRenderer : Renderer
 {
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
 
     public string Text { get; set; } = string.Empty;
 
@@ -66,5 +66,11 @@ public sealed class TextRenderer : Renderer
         var x = horizontal switch { 0 => 0f, 1 => -w * 0.5f, _ => -w };
         var y = vertical switch { 0 => -h, 1 => -h * 0.5f, _ => 0f };
         return new Rect(x, y, w, h);
+    }
+
+    /// <summary>A copy lays out its own lines.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        _layout = new TextLayout();
     }
 }

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// <summary>Interface text laid out inside its rectangle, optionally wrapped and shrunk to fit.</summary>
 public sealed class Label : Graphic
 {
-    private readonly TextLayout _layout = new();
+    private TextLayout _layout = new();
     private string? _lastText;
     private Rect _lastRect;
     private Font? _lastFont;
@@ -92,5 +92,12 @@ public sealed class Label : Graphic
         }
 
         UsedFontSize = size;
+    }
+
+    /// <summary>A copy lays out its own lines.</summary>
+    protected override void OnCloned(CloneMap map)
+    {
+        _layout = new TextLayout();
+        _lastText = null;
     }
 }

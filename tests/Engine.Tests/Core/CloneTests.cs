@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Hosting;
+using Engine.UI;
 using Xunit;
 
 namespace Engine.Tests.Core;
@@ -79,5 +80,23 @@ public sealed class CloneTests
         Assert.Equal(1f, b.Transform.LossyScale.X, 4);
         Assert.Equal(0f, b.Transform.Rotation, 4);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
+    }
+
+    [Fact]
+    public void Cloned_label_lays_out_its_own_text()
+    {
+        using var host = HeadlessHost.Start();
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var original = GameObject.CreateUI("Label", canvas.Transform).AddComponent<Label>();
+        original.Text = "one";
+        host.Step();
+
+        var copy = GameObject.Instantiate(original, canvas.Transform);
+        copy.Text = "two words";
+        host.Step();
+
+        Assert.Equal(new[] { "one" }, original.Layout.Lines);
+        Assert.Equal(new[] { "two words" }, copy.Layout.Lines);
     }
 }
