@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -42,6 +43,10 @@ public sealed class RaylibHost
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(200, 200);
 
+        // Ctrl+C or a polite kill ends the game like closing the window; a second one stops it at once.
+        using var interrupt = ListenForStop(PosixSignal.SIGINT);
+        using var terminate = ListenForStop(PosixSignal.SIGTERM);
+
         var exitCode = 0;
         var graphics = new RaylibGraphics();
         try
@@ -66,6 +71,26 @@ public sealed class RaylibHost
         }
 
         return exitCode;
+    }
+
+    private static PosixSignalRegistration? ListenForStop(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, static context =>
+            {
+                if (!Application.QuitRequested)
+                {
+                    context.Cancel = true;
+                    Application.Quit();
+                }
+            });
+        }
+        catch (PlatformNotSupportedException ex)
+        {
+            Log.Debug($"Cannot listen for {signal}: {ex.Message}");
+            return null;
+        }
     }
 
     private int Loop(EngineRuntime runtime, RaylibGraphics graphics)
@@ -104,12 +129,13 @@ public sealed class RaylibHost
             }
 
             input.Poll(runtime.Input);
+            var last = false;
             graphics.BeginFrame();
             try
             {
                 runtime.Step(Raylib_cs.Raylib.GetFrameTime());
                 frames++;
-                var last = Application.QuitRequested || (_options.MaxFrames > 0 && frames >= _options.MaxFrames);
+                last = Application.QuitRequested || (_options.MaxFrames > 0 && frames >= _options.MaxFrames);
                 if (last && _options.ScreenshotPath != null)
                 {
                     screenshotWritten = graphics.SaveScreenshot(_options.ScreenshotPath);
@@ -120,7 +146,7 @@ public sealed class RaylibHost
                 graphics.EndFrame();
             }
 
-            if (Application.QuitRequested || (_options.MaxFrames > 0 && frames >= _options.MaxFrames))
+            if (last)
             {
                 break;
             }
