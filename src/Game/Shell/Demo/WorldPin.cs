@@ -12,18 +12,41 @@ internal sealed class WorldPin : Component
 {
     private Label? _label;
     private Canvas? _canvas;
+    private Vector2 _worldPoint;
+    private float _worldFontSize = 0.5f;
+    private float _worldWidth = 9f;
+    private float _worldOutline;
+    private bool _dirty = true;
+    private int _width;
+    private int _height;
 
     /// <summary>World point the label's centre sits on.</summary>
-    public Vector2 WorldPoint { get; set; }
+    public Vector2 WorldPoint
+    {
+        get => _worldPoint;
+        set => Set(ref _worldPoint, value);
+    }
 
     /// <summary>Glyph height in world units.</summary>
-    public float WorldFontSize { get; set; } = 0.5f;
+    public float WorldFontSize
+    {
+        get => _worldFontSize;
+        set => Set(ref _worldFontSize, value);
+    }
 
     /// <summary>Width of the label's box in world units.</summary>
-    public float WorldWidth { get; set; } = 9f;
+    public float WorldWidth
+    {
+        get => _worldWidth;
+        set => Set(ref _worldWidth, value);
+    }
 
     /// <summary>Outline width in world units.</summary>
-    public float WorldOutline { get; set; }
+    public float WorldOutline
+    {
+        get => _worldOutline;
+        set => Set(ref _worldOutline, value);
+    }
 
     protected override void Start()
     {
@@ -32,7 +55,24 @@ internal sealed class WorldPin : Component
         Place();
     }
 
-    protected override void LateUpdate() => Place();
+    /// <summary>The camera is refitted only when the window changes size, so the label follows the same rule.</summary>
+    protected override void LateUpdate()
+    {
+        if (_dirty || Screen.Width != _width || Screen.Height != _height)
+        {
+            Place();
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+        where T : IEquatable<T>
+    {
+        if (!field.Equals(value))
+        {
+            field = value;
+            _dirty = true;
+        }
+    }
 
     private void Place()
     {
@@ -41,6 +81,10 @@ internal sealed class WorldPin : Component
         {
             return;
         }
+
+        _dirty = false;
+        _width = Screen.Width;
+        _height = Screen.Height;
 
         _canvas.Refresh();
         var perWorld = cam.PixelsPerUnit / _canvas.ScaleFactor;
