@@ -30,6 +30,12 @@ public sealed class RaylibHost
     public int Run(Action<EngineRuntime> setup, int startScene)
     {
         ArgumentNullException.ThrowIfNull(setup);
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error(problem);
+            return WindowFailed;
+        }
+
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
