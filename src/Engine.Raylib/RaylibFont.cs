@@ -2,18 +2,23 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// A font rasterised at several sizes. Drawing picks the smallest atlas at least as large as the text's size on
-/// screen; pen advances always come from the largest atlas, so measuring and drawing agree at every scale.
+/// screen, rasterising it on first use; pen advances always come from the largest atlas, so measuring and drawing
+/// agree at every scale.
 /// </summary>
 internal sealed class RaylibFont
 {
     private readonly int[] _latin = new int[256];
     private readonly Dictionary<int, int> _others = new();
-    private readonly GlyphSet[] _sets;
+    private readonly Slot[] _slots;
+    private readonly Func<int, GlyphSet?>? _load;
+    private readonly int _glyphCount;
 
     /// <param name="name">Font name for log lines.</param>
-    /// <param name="sets">The sizes, any order; every set lists the same glyphs in the same order.</param>
+    /// <param name="sets">The sizes rasterised already, any order; every set lists the same glyphs in the same order.</param>
     /// <param name="codepoints">The codepoint of each glyph index.</param>
-    public RaylibFont(string name, GlyphSet[] sets, int[] codepoints)
+    /// <param name="laterSizes">Further sizes, rasterised by <paramref name="load"/> when first needed.</param>
+    /// <param name="load">Rasterises one size; null when it cannot.</param>
+    public RaylibFont(string name, GlyphSet[] sets, int[] codepoints, int[]? laterSizes = null, Func<int, GlyphSet?>? load = null)
     {
         if (sets.Length == 0)
         {
@@ -21,8 +26,25 @@ internal sealed class RaylibFont
         }
 
         Name = name;
-        _sets = (GlyphSet[])sets.Clone();
-        Array.Sort(_sets, static (a, b) => a.Size.CompareTo(b.Size));
+        _load = load;
+        _glyphCount = codepoints.Length;
+        var slots = new List<Slot>();
+        foreach (var set in sets)
+        {
+            slots.Add(new Slot(set.Size) { Set = set });
+        }
+
+        foreach (var size in laterSizes ?? [])
+        {
+            if (load != null && !slots.Exists(x => x.Size == size))
+            {
+                slots.Add(new Slot(size));
+            }
+        }
+
+        slots.Sort(static (a, b) => a.Size.CompareTo(b.Size));
+        _slots = slots.ToArray();
+        Reference = sets.MaxBy(x => x.Size)!;
         Array.Fill(_latin, -1);
         var reference = Reference.Glyphs;
         for (var i = 0; i < codepoints.Length && i < reference.Length; i++)
@@ -51,26 +73,53 @@ internal sealed class RaylibFont
 
     public string Name { get; }
 
-    public IReadOnlyList<GlyphSet> Sets => _sets;
+    /// <summary>The sizes rasterised so far.</summary>
+    public IEnumerable<GlyphSet> Sets
+    {
+        get
+        {
+            foreach (var slot in _slots)
+            {
+                if (slot.Set != null)
+                {
+                    yield return slot.Set;
+                }
+            }
+        }
+    }
 
     /// <summary>The largest atlas, whose advances lay out every line.</summary>
-    public GlyphSet Reference => _sets[^1];
+    public GlyphSet Reference { get; }
 
     /// <summary>Glyph drawn for characters the font lacks.</summary>
     public int Fallback { get; }
 
-    /// <summary>The smallest atlas at least <paramref name="pixelSize"/> tall, or the largest one.</summary>
+    /// <summary>The smallest atlas at least <paramref name="pixelSize"/> tall (rasterised now if need be), or the largest one.</summary>
     public GlyphSet Pick(float pixelSize)
     {
-        foreach (var set in _sets)
+        foreach (var slot in _slots)
         {
-            if (set.Size >= pixelSize)
+            if (slot.Size < pixelSize || slot.Failed)
             {
-                return set;
+                continue;
             }
+
+            if (slot.Set == null)
+            {
+                var set = _load?.Invoke(slot.Size);
+                if (set == null || set.Glyphs.Length != _glyphCount)
+                {
+                    slot.Failed = true;
+                    continue;
+                }
+
+                slot.Set = set;
+            }
+
+            return slot.Set;
         }
 
-        return _sets[^1];
+        return Reference;
     }
 
     public int IndexOf(int codepoint)
@@ -113,5 +162,14 @@ internal sealed class RaylibFont
         }
 
         return c;
+    }
+
+    private sealed class Slot(int size)
+    {
+        public int Size { get; } = size;
+
+        public GlyphSet? Set { get; set; }
+
+        public bool Failed { get; set; }
     }
 }

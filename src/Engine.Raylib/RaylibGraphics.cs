@@ -13,8 +13,11 @@ namespace Engine.Raylib;
 /// </summary>
 public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 {
-    /// <summary>Atlas heights, in pixels, each font is rasterised at.</summary>
-    internal static readonly int[] AtlasSizes = [16, 24, 36, 54, 80, 120, 180];
+    /// <summary>
+    /// Atlas heights in pixels, about 15% apart so text is never drawn much below its atlas size. The largest is
+    /// rasterised when the font loads; the others when text first needs them.
+    /// </summary>
+    internal static readonly int[] AtlasSizes = [12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 160, 180];
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -138,40 +141,24 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public object? LoadFont(string path)
     {
-        var builtIn = Raylib_cs.Raylib.GetFontDefault().Texture.Id;
-        var sets = new List<GlyphSet>(AtlasSizes.Length);
-        int[]? codepoints = null;
-        foreach (var size in AtlasSizes)
+        if (!File.Exists(path))
         {
-            // raylib warns about every glyph taller than the line box (accents, bars); they still pack fine.
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            var font = Raylib_cs.Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
-            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (font.Texture.Id == 0 || font.Texture.Id == builtIn || font.GlyphCount == 0)
-            {
-                Log.Warning($"Could not load font '{path}' at {size} px");
-                continue;
-            }
-
-            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            var set = ReadGlyphs(font, owned: true, out var cps);
-            if (codepoints != null && cps.Length != codepoints.Length)
-            {
-                Log.Warning($"Font '{path}' at {size} px has a different glyph set; skipped");
-                Raylib_cs.Raylib.UnloadFont(font);
-                continue;
-            }
-
-            codepoints ??= cps;
-            sets.Add(set);
+            Log.Warning($"Font '{path}' does not exist");
+            return null;
         }
 
-        if (sets.Count == 0 || codepoints == null)
+        var reference = Rasterise(path, AtlasSizes[^1], expectedGlyphs: -1, out var codepoints);
+        if (reference == null)
         {
             return null;
         }
 
-        var result = new RaylibFont(Path.GetFileNameWithoutExtension(path), sets.ToArray(), codepoints);
+        var result = new RaylibFont(
+            Path.GetFileNameWithoutExtension(path),
+            [reference],
+            codepoints,
+            AtlasSizes[..^1],
+            size => Rasterise(path, size, codepoints.Length, out _));
         _fonts.Add(result);
         return result;
     }
@@ -244,6 +231,32 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         // Typographic punctuation and a few symbols the interface may use.
         list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
         return list.ToArray();
+    }
+
+    /// <summary>Rasterises a font at one size; null (logged) when it fails or its glyphs differ from the other sizes.</summary>
+    private static GlyphSet? Rasterise(string path, int size, int expectedGlyphs, out int[] codepoints)
+    {
+        codepoints = [];
+
+        // raylib warns about every glyph taller than the line box (accents, bars); they still pack fine.
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var font = Raylib_cs.Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (font.Texture.Id == 0 || font.Texture.Id == Raylib_cs.Raylib.GetFontDefault().Texture.Id || font.GlyphCount == 0)
+        {
+            Log.Warning($"Could not load font '{path}' at {size} px");
+            return null;
+        }
+
+        if (expectedGlyphs >= 0 && font.GlyphCount != expectedGlyphs)
+        {
+            Log.Warning($"Font '{path}' at {size} px has a different glyph set; that size is skipped");
+            Raylib_cs.Raylib.UnloadFont(font);
+            return null;
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return ReadGlyphs(font, owned: true, out codepoints);
     }
 
     private static unsafe GlyphSet ReadGlyphs(Raylib_cs.Font font, bool owned, out int[] codepoints)

@@ -37,6 +37,29 @@ public sealed class TextGeometryTests
     }
 
     [Fact]
+    public void Further_sizes_are_rasterised_once_when_first_needed_and_failures_fall_through_to_a_larger_one()
+    {
+        var loads = new List<int>();
+        var reference = new GlyphSet(20, 2, 1, 64, 64, [new GlyphMetrics(0, 0, 8, 10, 0, 2, 9), new GlyphMetrics(0, 0, 0, 0, 0, 0, 4), new GlyphMetrics(0, 0, 8, 10, 0, 2, 9), new GlyphMetrics(0, 0, 8, 10, 0, 2, 9)]);
+        GlyphSet? Load(int size)
+        {
+            loads.Add(size);
+            return size == 10 ? null : new GlyphSet(size, 2, 2, 64, 64, reference.Glyphs);
+        }
+
+        var font = new RaylibFont("lazy", [reference], Codepoints, [10, 15], Load);
+        Assert.Equal([20], font.Sets.Select(s => s.Size));
+
+        Assert.Equal(15, font.Pick(12f).Size);
+        Assert.Equal(15, font.Pick(14f).Size);
+        Assert.Equal(15, font.Pick(8f).Size);
+        Assert.Equal(15, font.Pick(9f).Size);
+        Assert.Equal(20, font.Pick(16f).Size);
+        Assert.Equal([15, 10], loads);
+        Assert.Equal([15, 20], font.Sets.Select(s => s.Size));
+    }
+
+    [Fact]
     public void Measuring_uses_the_reference_advances_and_missing_glyphs_fall_back()
     {
         var font = MakeFont();
