@@ -1,0 +1,169 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in a desktop window: each frame polls input, steps the engine (which draws) and presents.
+/// Focus changes reach the game, and closing the window or <see cref="Application.Quit"/> shuts the engine down.
+/// </summary>
+public sealed class RaylibHost
+{
+    /// <summary>Exit code when the window could not be opened.</summary>
+    public const int WindowFailed = 2;
+
+    /// <summary>Exit code when a requested screenshot was not written.</summary>
+    public const int ScreenshotFailed = 3;
+
+    private readonly RaylibHostOptions _options;
+
+    public RaylibHost(RaylibHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        _options = options;
+    }
+
+    /// <summary>
+    /// Opens the window, lets <paramref name="setup"/> register the scenes, loads <paramref name="startScene"/> and
+    /// runs until the window closes, the game quits or the frame limit is reached. Returns the process exit code.
+    /// </summary>
+    public int Run(Action<EngineRuntime> setup, int startScene)
+    {
+        ArgumentNullException.ThrowIfNull(setup);
+        if (DisplayProbe.Problem() is { } problem)
+        {
+            Log.Error(problem);
+            return WindowFailed;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened");
+            return WindowFailed;
+        }
+
+        // Escape belongs to the game (back, pause), not to closing the window.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib_cs.Raylib.SetWindowMinSize(200, 200);
+
+        // Ctrl+C or a polite kill ends the game like closing the window; a second one stops it at once.
+        using var interrupt = ListenForStop(PosixSignal.SIGINT);
+        using var terminate = ListenForStop(PosixSignal.SIGTERM);
+
+        var exitCode = 0;
+        var graphics = new RaylibGraphics();
+        try
+        {
+            var runtime = EngineRuntime.Create(graphics);
+            try
+            {
+                Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                setup(runtime);
+                runtime.Scenes.LoadImmediate(startScene);
+                exitCode = Loop(runtime, graphics);
+            }
+            finally
+            {
+                runtime.Shutdown();
+            }
+        }
+        finally
+        {
+            graphics.Dispose();
+            Raylib_cs.Raylib.CloseWindow();
+        }
+
+        return exitCode;
+    }
+
+    private static PosixSignalRegistration? ListenForStop(PosixSignal signal)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, static context =>
+            {
+                if (!Application.QuitRequested)
+                {
+                    context.Cancel = true;
+                    Application.Quit();
+                }
+            });
+        }
+        catch (PlatformNotSupportedException ex)
+        {
+            Log.Debug($"Cannot listen for {signal}: {ex.Message}");
+            return null;
+        }
+    }
+
+    private int Loop(EngineRuntime runtime, RaylibGraphics graphics)
+    {
+        var input = new RaylibInput();
+        var targetFps = int.MinValue;
+        var focused = true;
+        var everFocused = false;
+        var minimized = false;
+        var frames = 0;
+        var screenshotWritten = false;
+        while (!Raylib_cs.Raylib.WindowShouldClose())
+        {
+            if (Application.TargetFrameRate != targetFps)
+            {
+                targetFps = Application.TargetFrameRate;
+                Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, targetFps));
+            }
+
+            Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+            // A window that never had focus (no window manager, say) does not count as having lost it.
+            var nowFocused = Raylib_cs.Raylib.IsWindowFocused();
+            everFocused |= nowFocused;
+            if (everFocused && nowFocused != focused)
+            {
+                focused = nowFocused;
+                runtime.SetFocus(focused);
+            }
+
+            var nowMinimized = Raylib_cs.Raylib.IsWindowMinimized();
+            if (nowMinimized != minimized)
+            {
+                minimized = nowMinimized;
+                runtime.SetPaused(minimized);
+            }
+
+            input.Poll(runtime.Input);
+            var last = false;
+            graphics.BeginFrame();
+            try
+            {
+                runtime.Step(Raylib_cs.Raylib.GetFrameTime());
+                frames++;
+                last = Application.QuitRequested || (_options.MaxFrames > 0 && frames >= _options.MaxFrames);
+                if (last && _options.ScreenshotPath != null)
+                {
+                    screenshotWritten = graphics.SaveScreenshot(_options.ScreenshotPath);
+                }
+            }
+            finally
+            {
+                graphics.EndFrame();
+            }
+
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (_options.ScreenshotPath != null && !screenshotWritten)
+        {
+            Log.Error($"No screenshot was written to '{_options.ScreenshotPath}'");
+            return ScreenshotFailed;
+        }
+
+        return 0;
+    }
+}

@@ -1,0 +1,317 @@
+using System.Numerics;
+using Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// Turns the engine's procedural shapes into screen-space triangles. Points are built in the command's local units,
+/// coloured there (so gradients follow the shape) and transformed by its matrix; every edge gets a one-pixel fringe
+/// that fades to transparent, so outlines stay smooth with or without multisampling.
+/// </summary>
+internal sealed class Tessellator
+{
+    /// <summary>Largest distance, in pixels, between an arc and the chords that stand for it.</summary>
+    private const float ArcTolerance = 0.2f;
+
+    private readonly ShapePath _outer = new();
+    private readonly ShapePath _inner = new();
+
+    public Tessellator(VertexBuffer output) => Output = output;
+
+    public VertexBuffer Output { get; }
+
+    /// <summary>Length of the longer transformed unit axis: screen pixels per local unit.</summary>
+    public static float MaxScale(in Matrix3x2 m) =>
+        MathF.Max(MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12)), MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22)));
+
+    public static float MinScale(in Matrix3x2 m) =>
+        MathF.Min(MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12)), MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22)));
+
+    /// <summary>Chords per quarter circle so an arc of this many pixels' radius looks round.</summary>
+    public static int QuarterSegments(float radiusPixels)
+    {
+        if (radiusPixels <= ArcTolerance * 2f)
+        {
+            return 1;
+        }
+
+        var step = 2f * MathF.Acos(1f - (ArcTolerance / radiusPixels));
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 2, 48);
+    }
+
+    public void Rectangle(in Matrix3x2 m, Rect r, Color from, Color to, GradientDirection direction, float thickness)
+    {
+        RoundedRectangle(m, r, 0f, from, to, direction, thickness);
+    }
+
+    public void RoundedRectangle(in Matrix3x2 m, Rect r, float radius, Color from, Color to, GradientDirection direction, float thickness)
+    {
+        r = Normalized(r);
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+
+        radius = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) * 0.5f);
+        var segments = radius > 0 ? QuarterSegments(radius * MaxScale(m)) : 0;
+        var gradient = new Gradient(r, from, to, direction);
+        BuildRounded(_outer, m, r, radius, segments, gradient);
+        if (thickness <= 0 || thickness * 2f >= Math.Min(r.Width, r.Height))
+        {
+            FillConvex(_outer, 1f);
+            return;
+        }
+
+        var inner = r.Inflate(-thickness);
+        BuildRounded(_inner, m, inner, Math.Max(0f, radius - thickness), segments, gradient);
+        FillRing(_outer, _inner, thickness * MinScale(m));
+    }
+
+    public void Ellipse(in Matrix3x2 m, Rect r, Color from, Color to, GradientDirection direction, float thickness)
+    {
+        r = Normalized(r);
+        if (r.Width <= 0 || r.Height <= 0)
+        {
+            return;
+        }
+
+        var count = 4 * QuarterSegments(Math.Max(r.Width, r.Height) * 0.5f * MaxScale(m));
+        var gradient = new Gradient(r, from, to, direction);
+        BuildEllipse(_outer, m, r, count, gradient);
+        if (thickness <= 0 || thickness * 2f >= Math.Min(r.Width, r.Height))
+        {
+            FillConvex(_outer, 1f);
+            return;
+        }
+
+        BuildEllipse(_inner, m, r.Inflate(-thickness), count, gradient);
+        FillRing(_outer, _inner, thickness * MinScale(m));
+    }
+
+    /// <summary>A straight line of the given width (local units) from <paramref name="a"/> to <paramref name="b"/>.</summary>
+    public void Line(in Matrix3x2 m, Vector2 a, Vector2 b, float thickness, Color color)
+    {
+        var dir = b - a;
+        var length = dir.Length();
+        if (length <= 1e-6f || thickness <= 0)
+        {
+            return;
+        }
+
+        var side = new Vector2(-dir.Y, dir.X) / length;
+        var pixels = Vector2.TransformNormal(side * thickness, m).Length();
+        var alpha = 1f;
+        if (pixels < 1f && pixels > 0f)
+        {
+            // Thinner than a pixel: draw one pixel wide, fainter.
+            alpha = pixels;
+            thickness /= pixels;
+        }
+
+        var half = side * (thickness * 0.5f);
+        var c = ToRl(color);
+        _outer.Clear();
+        _outer.Add(Vector2.Transform(a - half, m), c);
+        _outer.Add(Vector2.Transform(b - half, m), c);
+        _outer.Add(Vector2.Transform(b + half, m), c);
+        _outer.Add(Vector2.Transform(a + half, m), c);
+        FillConvex(_outer, alpha);
+    }
+
+    /// <summary>
+    /// A textured rectangle: <paramref name="r"/> in local units (y up), <paramref name="source"/> in texture pixels
+    /// from the texture's top-left corner, so the source's top row lands on the rectangle's top edge.
+    /// </summary>
+    public void Sprite(in Matrix3x2 m, Rect r, Rect source, int textureWidth, int textureHeight, bool flipX, bool flipY, Color tint)
+    {
+        var w = Math.Max(1, textureWidth);
+        var h = Math.Max(1, textureHeight);
+        var u0 = source.X / w;
+        var u1 = source.XMax / w;
+        var v0 = source.Y / h;
+        var v1 = source.YMax / h;
+        if (flipX)
+        {
+            (u0, u1) = (u1, u0);
+        }
+
+        if (flipY)
+        {
+            (v0, v1) = (v1, v0);
+        }
+
+        var topLeft = Vector2.Transform(new Vector2(r.X, r.YMax), m);
+        var bottomLeft = Vector2.Transform(new Vector2(r.X, r.Y), m);
+        var bottomRight = Vector2.Transform(new Vector2(r.XMax, r.Y), m);
+        var topRight = Vector2.Transform(new Vector2(r.XMax, r.YMax), m);
+        Output.TexturedQuad(
+            topLeft, new Vector2(u0, v0),
+            bottomLeft, new Vector2(u0, v1),
+            bottomRight, new Vector2(u1, v1),
+            topRight, new Vector2(u1, v0),
+            ToRl(tint));
+    }
+
+    public static RlColor ToRl(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    private static Rect Normalized(Rect r) =>
+        Rect.FromMinMax(Vector2.Min(r.Min, r.Max), Vector2.Max(r.Min, r.Max));
+
+    private static void BuildRounded(ShapePath path, in Matrix3x2 m, Rect r, float radius, int segments, in Gradient g)
+    {
+        path.Clear();
+        if (segments <= 0)
+        {
+            AddPoint(path, m, new Vector2(r.XMax, r.Y), g);
+            AddPoint(path, m, new Vector2(r.XMax, r.YMax), g);
+            AddPoint(path, m, new Vector2(r.X, r.YMax), g);
+            AddPoint(path, m, new Vector2(r.X, r.Y), g);
+            return;
+        }
+
+        // Counter-clockwise in local space, one arc per corner: bottom-right, top-right, top-left, bottom-left.
+        Span<Vector2> centres =
+        [
+            new(r.XMax - radius, r.Y + radius),
+            new(r.XMax - radius, r.YMax - radius),
+            new(r.X + radius, r.YMax - radius),
+            new(r.X + radius, r.Y + radius),
+        ];
+        for (var corner = 0; corner < 4; corner++)
+        {
+            var start = (corner - 1) * MathF.PI * 0.5f;
+            for (var s = 0; s <= segments; s++)
+            {
+                var angle = start + (s * MathF.PI * 0.5f / segments);
+                var (sin, cos) = MathF.SinCos(angle);
+                AddPoint(path, m, centres[corner] + new Vector2(cos * radius, sin * radius), g);
+            }
+        }
+    }
+
+    private static void BuildEllipse(ShapePath path, in Matrix3x2 m, Rect r, int count, in Gradient g)
+    {
+        path.Clear();
+        var centre = r.Center;
+        var rx = r.Width * 0.5f;
+        var ry = r.Height * 0.5f;
+        for (var i = 0; i < count; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.Tau / count);
+            AddPoint(path, m, centre + new Vector2(cos * rx, sin * ry), g);
+        }
+    }
+
+    private static void AddPoint(ShapePath path, in Matrix3x2 m, Vector2 local, in Gradient g) =>
+        path.Add(Vector2.Transform(local, m), ToRl(g.At(local)));
+
+    private static RlColor Transparent(RlColor c) => new(c.R, c.G, c.B, (byte)0);
+
+    private static RlColor Faded(RlColor c, float alpha) =>
+        alpha >= 1f ? c : new RlColor(c.R, c.G, c.B, (byte)Math.Clamp((int)MathF.Round(c.A * alpha), 0, 255));
+
+    /// <summary>Fills a convex path: a fan inset by half a pixel, and a one-pixel fringe fading outwards.</summary>
+    private void FillConvex(ShapePath path, float alpha)
+    {
+        var n = path.Count;
+        if (n < 3)
+        {
+            return;
+        }
+
+        var area = path.SignedArea2();
+        if (MathF.Abs(area) < 1e-6f)
+        {
+            return;
+        }
+
+        path.ComputeNormals(area > 0 ? 1f : -1f);
+        var p = path.Points;
+        var c = path.Colors;
+        var normals = path.Normals;
+        var first = p[0] - (normals[0] * 0.5f);
+        var firstColor = Faded(c[0], alpha);
+        for (var i = 1; i < n - 1; i++)
+        {
+            Output.Triangle(
+                first, firstColor,
+                p[i] - (normals[i] * 0.5f), Faded(c[i], alpha),
+                p[i + 1] - (normals[i + 1] * 0.5f), Faded(c[i + 1], alpha));
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var j = i + 1 == n ? 0 : i + 1;
+            var ci = Faded(c[i], alpha);
+            var cj = Faded(c[j], alpha);
+            Output.Quad(
+                p[i] - (normals[i] * 0.5f), ci,
+                p[i] + (normals[i] * 0.5f), Transparent(ci),
+                p[j] + (normals[j] * 0.5f), Transparent(cj),
+                p[j] - (normals[j] * 0.5f), cj);
+        }
+    }
+
+    /// <summary>Fills the band between two paths of equal length, with fringes on both sides.</summary>
+    private void FillRing(ShapePath outer, ShapePath inner, float widthPixels)
+    {
+        var n = outer.Count;
+        if (n < 3 || inner.Count != n)
+        {
+            return;
+        }
+
+        var area = outer.SignedArea2();
+        if (MathF.Abs(area) < 1e-6f)
+        {
+            return;
+        }
+
+        var sign = area > 0 ? 1f : -1f;
+        outer.ComputeNormals(sign);
+        inner.ComputeNormals(sign);
+
+        // A band under a pixel wide becomes one pixel wide and fainter.
+        var half = widthPixels >= 1f ? 0.5f : widthPixels * 0.5f;
+        var alpha = widthPixels >= 1f ? 1f : Math.Max(0f, widthPixels);
+        var po = outer.Points;
+        var pi = inner.Points;
+        var no = outer.Normals;
+        var ni = inner.Normals;
+        var co = outer.Colors;
+        var ci = inner.Colors;
+        for (var i = 0; i < n; i++)
+        {
+            var j = i + 1 == n ? 0 : i + 1;
+            var oi = po[i] - (no[i] * half);
+            var oj = po[j] - (no[j] * half);
+            var ii = pi[i] + (ni[i] * half);
+            var ij = pi[j] + (ni[j] * half);
+            var coi = Faded(co[i], alpha);
+            var coj = Faded(co[j], alpha);
+            var cii = Faded(ci[i], alpha);
+            var cij = Faded(ci[j], alpha);
+            Output.Quad(oi, coi, oj, coj, ij, cij, ii, cii);
+            Output.Quad(oi, coi, oi + no[i], Transparent(coi), oj + no[j], Transparent(coj), oj, coj);
+            Output.Quad(ii, cii, ii - ni[i], Transparent(cii), ij - ni[j], Transparent(cij), ij, cij);
+        }
+    }
+
+    /// <summary>A two-colour ramp across a rectangle: from the bottom to the top, or from the left to the right.</summary>
+    private readonly struct Gradient(Rect bounds, Color from, Color to, GradientDirection direction)
+    {
+        public Color At(Vector2 local)
+        {
+            if (from == to)
+            {
+                return from;
+            }
+
+            var t = direction == GradientDirection.Vertical
+                ? (bounds.Height > 0 ? (local.Y - bounds.Y) / bounds.Height : 0f)
+                : (bounds.Width > 0 ? (local.X - bounds.X) / bounds.Width : 0f);
+            return Color.Lerp(from, to, t);
+        }
+    }
+}

@@ -1,0 +1,58 @@
+using Engine;
+using Engine.Raylib;
+using Game.Shell;
+
+namespace Game.Desktop;
+
+/// <summary>Starts the game in a desktop window.</summary>
+internal static class Program
+{
+    private static int Main(string[] args)
+    {
+        if (!LaunchOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        try
+        {
+            if (options.DataDir != null)
+            {
+                Application.PersistentDataPath = Path.GetFullPath(options.DataDir);
+            }
+
+            Directory.CreateDirectory(Application.PersistentDataPath);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"The data folder '{options.DataDir ?? Application.PersistentDataPath}' cannot be used: {ex.Message}");
+            return 2;
+        }
+
+        var host = new RaylibHost(new RaylibHostOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            MaxFrames = options.Frames ?? 0,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+
+        try
+        {
+            return host.Run(runtime => GameScenes.Register(runtime.Scenes), options.Scene);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "The game stopped");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,28 @@
+using Engine.Rendering;
+
+namespace Game.Shell.Demo;
+
+/// <summary>The block colours, each a saturated jewel tone that reads well on the dark board.</summary>
+internal static class JewelPalette
+{
+    public static readonly Color Ruby = Color.FromHex("#E8394F");
+    public static readonly Color Amber = Color.FromHex("#FFB927");
+    public static readonly Color Tangerine = Color.FromHex("#FF7A2E");
+    public static readonly Color Emerald = Color.FromHex("#2ECC71");
+    public static readonly Color Turquoise = Color.FromHex("#1FC8D8");
+    public static readonly Color Sapphire = Color.FromHex("#3A7BFF");
+    public static readonly Color Amethyst = Color.FromHex("#A45CF0");
+
+    /// <summary>The colour for a letter of a board sketch, or null for an empty cell.</summary>
+    public static Color? FromLetter(char letter) => letter switch
+    {
+        'R' => Ruby,
+        'A' => Amber,
+        'O' => Tangerine,
+        'G' => Emerald,
+        'T' => Turquoise,
+        'B' => Sapphire,
+        'P' => Amethyst,
+        _ => null,
+    };
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Engine;
+using Engine.Raylib;
+using Engine.Rendering;
+using Xunit;
+
+namespace Game.Tests.Desktop;
+
+public sealed class TessellatorTests
+{
+    /// <summary>40 pixels per unit, y flipped as the camera does, optionally turned, and moved into the window.</summary>
+    private static Matrix3x2 Screen(float degrees) =>
+        Matrix3x2.CreateRotation(degrees * MathF.PI / 180f)
+        * Matrix3x2.CreateScale(40f, -40f)
+        * Matrix3x2.CreateTranslation(300f, 400f);
+
+    public static TheoryData<string, float, float> Shapes => new()
+    {
+        // Kind, rotation in degrees, expected area in local units squared.
+        { "rect", 0f, 8f },
+        { "rect", 33f, 8f },
+        { "rounded", 0f, 8f - ((4f - MathF.PI) * 0.25f) },
+        { "rounded", 120f, 8f - ((4f - MathF.PI) * 0.25f) },
+        { "pill", 45f, 8f - ((4f - MathF.PI) * 1f) },
+        { "ellipse", 17f, MathF.PI * 2f * 1f },
+        { "rounded outline", 0f, (8f - ((4f - MathF.PI) * 0.25f)) - (5.76f - ((4f - MathF.PI) * 0.09f)) },
+        { "ellipse outline", 60f, (MathF.PI * 2f) - (MathF.PI * 1.9f * 0.9f) },
+        { "rect outline", 10f, 8f - 5.76f },
+        { "line", 25f, 4f * 0.25f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Filled_pixels_add_up_to_the_shape_area_under_any_turn(string kind, float degrees, float localArea)
+    {
+        var buffer = new VertexBuffer();
+        var shapes = new Tessellator(buffer);
+        var m = Screen(degrees);
+        var r = new Rect(-2f, -1f, 4f, 2f);
+        Draw(shapes, kind, m, r, Color.White, Color.White);
+
+        var coverage = Coverage(buffer);
+        var expected = localArea * 40f * 40f;
+        Assert.InRange(coverage, expected * 0.99f, expected * 1.01f);
+    }
+
+    [Theory]
+    [InlineData("rect", 0f)]
+    [InlineData("rounded", 30f)]
+    [InlineData("ellipse", 75f)]
+    [InlineData("rounded outline", 200f)]
+    public void Geometry_stays_within_a_pixel_of_the_shape_and_fades_out_at_its_edge(string kind, float degrees)
+    {
+        var buffer = new VertexBuffer();
+        var m = Screen(degrees);
+        var r = new Rect(-2f, -1f, 4f, 2f);
+        Draw(new Tessellator(buffer), kind, m, r, Color.White, Color.White);
+        Assert.True(Matrix3x2.Invert(m, out var toLocal));
+
+        var outermost = 0f;
+        foreach (var v in buffer.Vertices)
+        {
+            var local = Vector2.Transform(v.Position, toLocal);
+            var outside = Math.Max(Math.Max(r.X - local.X, local.X - r.XMax), Math.Max(r.Y - local.Y, local.Y - r.YMax)) * 40f;
+            Assert.True(outside <= 1.01f, $"vertex {v.Position} lies {outside} px outside the shape");
+            if (outside > 0.4f)
+            {
+                Assert.Equal(0, v.Color.A);
+            }
+
+            outermost = Math.Max(outermost, outside);
+        }
+
+        Assert.True(outermost > 0.3f, "no soft fringe around the edge");
+    }
+
+    [Theory]
+    [InlineData(GradientDirection.Vertical)]
+    [InlineData(GradientDirection.Horizontal)]
+    public void Gradients_run_from_the_bottom_or_left_colour_to_the_other_on_screen(GradientDirection direction)
+    {
+        var buffer = new VertexBuffer();
+        var shapes = new Tessellator(buffer);
+        var m = Screen(0f);
+        shapes.RoundedRectangle(m, new Rect(-2f, -1f, 4f, 2f), 0.3f, Color.Red, Color.Blue, direction, 0f);
+
+        // On screen y grows downwards: the bottom of a vertical gradient is the largest y.
+        var verts = buffer.Vertices.ToArray().Where(v => v.Color.A == 255).ToArray();
+        var start = direction == GradientDirection.Vertical
+            ? verts.MaxBy(v => v.Position.Y)
+            : verts.MinBy(v => v.Position.X);
+        var end = direction == GradientDirection.Vertical
+            ? verts.MinBy(v => v.Position.Y)
+            : verts.MaxBy(v => v.Position.X);
+        Assert.True(start.Color.R > 240 && start.Color.B < 15, $"start colour {start.Color}");
+        Assert.True(end.Color.B > 240 && end.Color.R < 15, $"end colour {end.Color}");
+    }
+
+    [Theory]
+    [InlineData(false, false, 16f / 64f, 8f / 32f)]
+    [InlineData(true, false, 48f / 64f, 8f / 32f)]
+    [InlineData(false, true, 16f / 64f, 24f / 32f)]
+    [InlineData(true, true, 48f / 64f, 24f / 32f)]
+    public void The_top_left_of_a_sprite_on_screen_shows_the_top_left_of_its_source(bool flipX, bool flipY, float u, float v)
+    {
+        var buffer = new VertexBuffer();
+        new Tessellator(buffer).Sprite(Screen(0f), new Rect(0f, 0f, 2f, 1f), new Rect(16f, 8f, 32f, 16f), 64, 32, flipX, flipY, Color.White);
+
+        var verts = buffer.Vertices.ToArray();
+        Assert.Equal(6, verts.Length);
+        var topLeft = verts.MinBy(x => x.Position.X + x.Position.Y);
+        var bottomRight = verts.MaxBy(x => x.Position.X + x.Position.Y);
+        Assert.Equal(new Vector2(300f, 360f), topLeft.Position);
+        Assert.Equal(new Vector2(u, v), topLeft.Uv);
+        Assert.Equal(new Vector2((16f + 48f) / 64f - u, (8f + 24f) / 32f - v), bottomRight.Uv);
+    }
+
+    [Fact]
+    public void A_hairline_is_drawn_one_pixel_wide_and_faint()
+    {
+        var buffer = new VertexBuffer();
+        new Tessellator(buffer).Line(Screen(0f), new Vector2(-1f, 0f), new Vector2(1f, 0f), 0.25f / 40f, Color.White);
+
+        // A quarter-pixel line keeps a quarter of its coverage rather than vanishing or thickening.
+        Assert.InRange(Coverage(buffer), 80f * 0.25f * 0.95f, 80f * 0.25f * 1.05f);
+    }
+
+    [Theory]
+    [InlineData(1f, 1)]
+    [InlineData(4f, 2)]
+    [InlineData(40f, 6)]
+    [InlineData(400f, 18)]
+    public void Arcs_get_more_segments_as_they_grow_on_screen(float radiusPixels, int atLeast)
+    {
+        var segments = Tessellator.QuarterSegments(radiusPixels);
+        Assert.InRange(segments, atLeast, 48);
+        var step = MathF.PI * 0.5f / segments;
+        var chordError = radiusPixels * (1f - MathF.Cos(step * 0.5f));
+        Assert.True(segments == 48 || chordError <= 0.21f, $"chords miss the arc by {chordError} px");
+    }
+
+    private static void Draw(Tessellator shapes, string kind, in Matrix3x2 m, Rect r, Color a, Color b)
+    {
+        switch (kind)
+        {
+            case "rect":
+                shapes.Rectangle(m, r, a, b, GradientDirection.Vertical, 0f);
+                break;
+            case "rounded":
+                shapes.RoundedRectangle(m, r, 0.5f, a, b, GradientDirection.Vertical, 0f);
+                break;
+            case "pill":
+                shapes.RoundedRectangle(m, r, 5f, a, b, GradientDirection.Vertical, 0f);
+                break;
+            case "ellipse":
+                shapes.Ellipse(m, r, a, b, GradientDirection.Vertical, 0f);
+                break;
+            case "rounded outline":
+                shapes.RoundedRectangle(m, r, 0.5f, a, b, GradientDirection.Vertical, 0.2f);
+                break;
+            case "ellipse outline":
+                shapes.Ellipse(m, r, a, b, GradientDirection.Vertical, 0.1f);
+                break;
+            case "rect outline":
+                shapes.Rectangle(m, r, a, b, GradientDirection.Vertical, 0.2f);
+                break;
+            case "line":
+                shapes.Line(m, new Vector2(-2f, 0.5f), new Vector2(2f, 0.5f), 0.25f, a);
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
+        }
+    }
+
+    /// <summary>Area in pixels weighted by alpha (alpha is linear over each triangle).</summary>
+    private static float Coverage(VertexBuffer buffer)
+    {
+        var v = buffer.Vertices;
+        Assert.Equal(0, v.Length % 3);
+        var sum = 0f;
+        for (var i = 0; i < v.Length; i += 3)
+        {
+            var a = v[i].Position;
+            var b = v[i + 1].Position;
+            var c = v[i + 2].Position;
+            var area = MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) * 0.5f;
+            var alpha = (v[i].Color.A + v[i + 1].Color.A + v[i + 2].Color.A) / (3f * 255f);
+            sum += area * alpha;
+        }
+
+        return sum;
+    }
+}
