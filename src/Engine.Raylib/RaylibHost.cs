@@ -1,4 +1,6 @@
 using System.Runtime.InteropServices;
+using Engine.Audio;
+using Engine.Device;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -58,9 +60,12 @@ public sealed class RaylibHost
         try
         {
             var runtime = EngineRuntime.Create(graphics);
+            using var audioDevice = new RaylibAudioDevice();
+            using var audio = new AudioBackend(audioDevice);
             try
             {
                 Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+                InstallServices(audio);
                 setup(runtime);
                 runtime.Scenes.LoadImmediate(startScene);
                 exitCode = Loop(runtime, graphics);
@@ -77,6 +82,17 @@ public sealed class RaylibHost
         }
 
         return exitCode;
+    }
+
+    /// <summary>Replaces the headless defaults with the real desktop services.</summary>
+    private static void InstallServices(AudioBackend audio)
+    {
+        Services.Audio = audio;
+        Services.UseFileStores();
+        Services.Web = new HttpWebRequests(network: Services.Network);
+        Services.Browser = new SystemBrowser();
+        Services.Locale = CultureDeviceLocale.FromEnvironment();
+        Services.Clipboard = new RaylibClipboard();
     }
 
     private static PosixSignalRegistration? ListenForStop(PosixSignal signal)
