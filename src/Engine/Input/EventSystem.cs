@@ -48,6 +48,9 @@ public sealed class EventSystem
     /// <summary>Whether the pointer was over an interface raycast target in the last processed frame.</summary>
     public bool IsPointerOverInterface { get; private set; }
 
+    /// <summary>The object receiving the current drag, or null while no drag is under way.</summary>
+    public GameObject? DragTarget => _pressed && _data.IsDragging ? _dragHandler : null;
+
     internal RenderCollector Collector { get; }
 
     /// <summary>The topmost object under a screen point: interface first, then world colliders.</summary>

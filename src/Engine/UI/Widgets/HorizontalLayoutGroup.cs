@@ -1,0 +1,7 @@
+namespace Engine.UI;
+
+/// <summary>Lays its active children out in a row, left to right.</summary>
+public sealed class HorizontalLayoutGroup : LayoutGroup
+{
+    protected override bool IsVertical => false;
+}

@@ -1,0 +1,9 @@
+namespace Engine.UI;
+
+/// <summary>The visual state of an interactive widget.</summary>
+public enum SelectionState : byte
+{
+    Normal,
+    Pressed,
+    Disabled,
+}
