@@ -47,7 +47,14 @@ internal static class Program
 
         try
         {
-            return host.Run(runtime => GameScenes.Register(runtime.Scenes), options.Scene);
+            return host.Run(
+                runtime =>
+                {
+                    // Saves live in files in the data folder, so they survive a restart.
+                    Services.UseFileStores(Application.PersistentDataPath);
+                    GameScenes.Register(runtime.Scenes);
+                },
+                options.Scene);
         }
         catch (Exception ex)
         {
