@@ -47,14 +47,8 @@ internal static class Program
 
         try
         {
-            return host.Run(
-                runtime =>
-                {
-                    // Saves live in files in the data folder, so they survive a restart.
-                    Services.UseFileStores(Application.PersistentDataPath);
-                    GameScenes.Register(runtime.Scenes);
-                },
-                options.Scene);
+            // The host keeps the stores in files in the data folder, so saves survive a restart.
+            return host.Run(runtime => GameScenes.Register(runtime.Scenes), options.Scene);
         }
         catch (Exception ex)
         {
