@@ -19,5 +19,6 @@ public static class GameScenes
         scenes.Register(Loading, "Loading", DemoScene.Build);
         scenes.Register(Home, "Home", DemoScene.Build);
         scenes.Register(Level, "Level", DemoScene.Build);
+        scenes.Register(KitDemoScene.BuildIndex, KitDemoScene.SceneName, KitDemoScene.Build);
     }
 }
