@@ -22,6 +22,7 @@ public static class GameScenes
         scenes.Register(Loading, "Loading", DemoScene.Build);
         scenes.Register(Home, "Home", scene => BuildWithStartup(scene, loadsSavedState: true));
         scenes.Register(Level, "Level", scene => BuildWithStartup(scene, loadsSavedState: false));
+        scenes.Register(KitDemoScene.BuildIndex, KitDemoScene.SceneName, KitDemoScene.Build);
     }
 
     private static void BuildWithStartup(Scene scene, bool loadsSavedState)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Shell.Demo;
 
 namespace Game.Shell;
 
@@ -12,6 +13,7 @@ public sealed record LaunchOptions
         "  --size WxH         window size in pixels (default 540x960)\n" +
         "  --data-dir DIR     folder for saves (default: the user's data folder)\n" +
         "  --scene N          scene to start in (0 loading, 1 home, 2 level)\n" +
+        "  --demo NAME        showcase to open: board (default) or kit\n" +
         "  --help             show this text";
 
     public const int MinSize = 100;
@@ -29,6 +31,11 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
 
     public int Scene { get; init; } = GameScenes.Loading;
+
+    public ShowcaseDemo Demo { get; init; } = ShowcaseDemo.Board;
+
+    /// <summary>The scene to load first: the kit showcase when asked for, else <see cref="Scene"/>.</summary>
+    public int StartScene => Demo == ShowcaseDemo.Kit ? KitDemoScene.BuildIndex : Scene;
 
     public bool ShowHelp { get; init; }
 
@@ -55,7 +62,7 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene"))
+            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--demo"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -128,6 +135,22 @@ public sealed record LaunchOptions
 
                 options = options with { DataDir = value };
                 return true;
+
+            case "--demo":
+                if (string.Equals(value, "board", StringComparison.OrdinalIgnoreCase))
+                {
+                    options = options with { Demo = ShowcaseDemo.Board };
+                    return true;
+                }
+
+                if (string.Equals(value, "kit", StringComparison.OrdinalIgnoreCase))
+                {
+                    options = options with { Demo = ShowcaseDemo.Kit };
+                    return true;
+                }
+
+                error = $"--demo needs board or kit, not '{value}'.";
+                return false;
 
             default:
                 if (!TryInt(value, out var scene) || !GameScenes.IsKnown(scene))

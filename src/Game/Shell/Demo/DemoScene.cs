@@ -214,6 +214,7 @@ public static class DemoScene
         Text(hud, "Score Caption", "SCORE", GameFonts.BodyBold, new Vector2(0f, top + 1.18f), 0.3f, Color.FromHex("#8EA2E6"));
         Heavy(Text(hud, "Score", ShownScore.ToString("N0", CultureInfo.InvariantCulture), GameFonts.Title, new Vector2(0f, top + 0.58f), 0.7f, Color.FromHex("#FFD24A")), 0.018f);
         Text(hud, "Hint", "Drag a piece onto the board", GameFonts.Body, new Vector2(0f, Content.Y + 0.3f), 0.3f, new Color(0.78f, 0.83f, 1f, 0.7f));
+        KitDemoScene.BuildEntryButton(hud.Transform);
     }
 
     /// <summary>Thickens a label's strokes with an outline in its own colour.</summary>
