@@ -1,0 +1,86 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Game.Level.Figures;
+
+/// <summary>
+/// The figures settings: the shape atlas, the shapes out of play and the session sets per mode. The built-in values
+/// follow the atlas numbering (assets/shapes/catalogue.txt) and match the local default configuration; start-up may
+/// overwrite the three lists from remote configuration.
+/// </summary>
+public sealed class FiguresConfigs
+{
+    /// <summary>Where the shape atlas lies in the assets.</summary>
+    public const string DefaultShapesAtlasPath = "shapes/shape-atlas.png";
+
+    // Catalogue numbers by family, as drawn in the atlas.
+    private static readonly int[] Starter =
+    [
+        1,                      // single cell
+        2, 3, 4, 4, 5, 5, 6, 7, // lines of 2 to 4 (lines of 3 twice as likely)
+        10, 10,                 // 2x2 square, twice as likely
+        12, 13, 14, 15,         // corners of 3
+        20, 21, 22, 23,         // L
+        24, 25, 26, 27,         // J
+        28, 29, 30, 31,         // T
+        32, 33, 34, 35,         // S and Z
+        40, 41,                 // 2x3 rectangles
+    ];
+
+    private static readonly int[] LongAndLarge =
+    [
+        8, 9,                   // lines of 5
+        11,                     // 3x3 square
+        16, 17, 18, 19,         // corners of 5
+    ];
+
+    private static readonly int[] FirstOddOnes =
+    [
+        36, 37,                 // diagonals of 2
+        42, 43, 46,             // plus, U, P
+    ];
+
+    private static readonly int[] LastOddOnes =
+    [
+        38, 39,                 // diagonals of 3
+        44, 45, 47,             // long T, steps, long L
+    ];
+
+    /// <summary>The shape atlas; the catalogue is cut from its pixels at every level start.</summary>
+    public ShapeAtlasImage? ShapesAtlas { get; set; }
+
+    // Block skins (RegularBlocksData, SpeicalBlocksData) join this asset together with the blocks themselves.
+
+    /// <summary>Catalogue numbers taken out of play ("forbidden_shapes").</summary>
+    [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field overwritten from configuration.")]
+    public int[] ForbiddenShapesIndexes { get; set; } = BuiltInForbiddenShapes();
+
+    /// <summary>Classic session sets by ended Classic games ("classic_shapes_progression").</summary>
+    [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field overwritten from configuration.")]
+    public ClassicShapesProgressionData[] ClassicShapesProgression { get; set; } = BuiltInClassicProgression();
+
+    /// <summary>Journey session sets by journey level ("journey_shapes_progression").</summary>
+    [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field overwritten from configuration.")]
+    public JourneyShapesProgressionData[] JourneyShapesProgression { get; set; } = BuiltInJourneyProgression();
+
+    /// <summary>The built-in settings with the atlas read from the assets (none, with a logged error, when it cannot be read).</summary>
+    public static FiguresConfigs CreateDefault() => new() { ShapesAtlas = ShapeAtlasImage.Load(DefaultShapesAtlasPath) };
+
+    /// <summary>The hollow 3x3 ring is drawn but kept out of play.</summary>
+    public static int[] BuiltInForbiddenShapes() => [48];
+
+    public static ClassicShapesProgressionData[] BuiltInClassicProgression() =>
+    [
+        new() { ClassicSessionPlayed = 0, Set = [.. Starter] },
+        new() { ClassicSessionPlayed = 3, Set = [.. Starter, .. LongAndLarge] },
+        new() { ClassicSessionPlayed = 10, Set = [.. Starter, .. LongAndLarge, .. FirstOddOnes] },
+        new() { ClassicSessionPlayed = 25, Set = [.. Starter, .. LongAndLarge, .. FirstOddOnes, .. LastOddOnes] },
+    ];
+
+    public static JourneyShapesProgressionData[] BuiltInJourneyProgression() =>
+    [
+        new() { JourneyLevel = 0, Set = [.. Starter] },
+        new() { JourneyLevel = 5, Set = [.. Starter, .. LongAndLarge] },
+        new() { JourneyLevel = 12, Set = [.. Starter, .. LongAndLarge, .. FirstOddOnes] },
+        new() { JourneyLevel = 25, Set = [.. Starter, .. LongAndLarge, .. FirstOddOnes, .. LastOddOnes] },
+    ];
+}

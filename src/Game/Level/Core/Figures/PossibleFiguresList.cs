@@ -1,0 +1,83 @@
+using Game.GameData;
+using Game.Level.Figures;
+
+namespace Game.Level.Models;
+
+/// <summary>
+/// The level's shape catalogue and the session set random figures are drawn from, both fixed when the level starts.
+/// </summary>
+public sealed class PossibleFiguresList
+{
+    /// <summary>Cuts the catalogue and picks the session set for the level type from the progress stored now.</summary>
+    public PossibleFiguresList(FiguresConfigs figuresConfigs, LevelType levelType)
+    {
+        ArgumentNullException.ThrowIfNull(figuresConfigs);
+        if (figuresConfigs.ShapesAtlas is { } atlas)
+        {
+            AllShapes = FigureLoader.ExtractFigures(atlas, figuresConfigs.ForbiddenShapesIndexes);
+        }
+        else
+        {
+            Log.Error("The figures settings hold no shape atlas; the shape catalogue is empty.");
+            AllShapes = [];
+        }
+
+        AvailableInCurrentSessionShapes = [];
+        if (levelType is LevelType.Tutorial or LevelType.JourneyTutorial)
+        {
+            AvailableInCurrentSessionShapes.AddRange(AllShapes);
+            return;
+        }
+
+        var set = levelType == LevelType.Classic
+            ? ClassicSet(figuresConfigs.ClassicShapesProgression, GameDataLoader.ClassicSessionsPlayed)
+            : JourneySet(figuresConfigs.JourneyShapesProgression, GameDataLoader.CurrentJourneyLevel);
+        if (set == null)
+        {
+            Log.Error($"No {levelType} shapes progression entry applies; the session shape set is empty.");
+            return;
+        }
+
+        foreach (var id in set)
+        {
+            var shape = AllShapes.Find(s => s.Id == id);
+            if (shape != null)
+            {
+                AvailableInCurrentSessionShapes.Add(shape);
+            }
+        }
+    }
+
+    /// <summary>The catalogue in discovery order, forbidden shapes left out.</summary>
+    public List<ShapeData> AllShapes { get; }
+
+    /// <summary>The session set: the catalogue's own shapes in the order of the chosen entry, repeats kept.</summary>
+    public List<ShapeData> AvailableInCurrentSessionShapes { get; }
+
+    // The last listed entry whose threshold is reached wins; the entries need not be sorted.
+    private static int[]? ClassicSet(ClassicShapesProgressionData[]? progression, int sessionsPlayed)
+    {
+        for (var i = (progression?.Length ?? 0) - 1; i >= 0; i--)
+        {
+            if (progression![i] is { } entry && entry.ClassicSessionPlayed <= sessionsPlayed)
+            {
+                return entry.Set ?? [];
+            }
+        }
+
+        return null;
+    }
+
+    private static int[]? JourneySet(JourneyShapesProgressionData[]? progression, int journeyLevel)
+    {
+        for (var i = (progression?.Length ?? 0) - 1; i >= 0; i--)
+        {
+            if (progression![i] is { } entry && entry.JourneyLevel <= journeyLevel)
+            {
+                return entry.Set ?? [];
+            }
+        }
+
+        return null;
+    }
+}
