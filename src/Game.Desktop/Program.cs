@@ -47,7 +47,7 @@ internal static class Program
 
         try
         {
-            return host.Run(runtime => GameScenes.Register(runtime.Scenes), options.Scene);
+            return host.Run(runtime => GameScenes.Register(runtime.Scenes, options.Popup), options.Scene);
         }
         catch (Exception ex)
         {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Shell.Demo;
 
 namespace Game.Shell;
 
@@ -12,6 +13,7 @@ public sealed record LaunchOptions
         "  --size WxH         window size in pixels (default 540x960)\n" +
         "  --data-dir DIR     folder for saves (default: the user's data folder)\n" +
         "  --scene N          scene to start in (0 loading, 1 home, 2 level)\n" +
+        "  --popup NAME       open a showcase popup at start (settings, reward)\n" +
         "  --help             show this text";
 
     public const int MinSize = 100;
@@ -29,6 +31,9 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
 
     public int Scene { get; init; } = GameScenes.Loading;
+
+    /// <summary>A showcase popup to open as the first scene starts.</summary>
+    public ShowcasePopup Popup { get; init; } = ShowcasePopup.None;
 
     public bool ShowHelp { get; init; }
 
@@ -55,7 +60,7 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene"))
+            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--popup"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -127,6 +132,16 @@ public sealed record LaunchOptions
                 }
 
                 options = options with { DataDir = value };
+                return true;
+
+            case "--popup":
+                if (value is not ("settings" or "reward"))
+                {
+                    error = $"--popup needs settings or reward, not '{value}'.";
+                    return false;
+                }
+
+                options = options with { Popup = value == "settings" ? ShowcasePopup.Settings : ShowcasePopup.Reward };
                 return true;
 
             default:
