@@ -48,7 +48,7 @@ internal static class Program
         try
         {
             // The host keeps the stores in files in the data folder, so saves survive a restart.
-            return host.Run(runtime => GameScenes.Register(runtime.Scenes), options.StartScene);
+            return host.Run(runtime => GameScenes.Register(runtime.Scenes, options.Popup), options.StartScene);
         }
         catch (Exception ex)
         {

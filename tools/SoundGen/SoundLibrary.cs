@@ -4,7 +4,7 @@ namespace SoundGen;
 internal static class SoundLibrary
 {
     /// <summary>C major pentatonic from C5 upwards: each further cleared line climbs a step.</summary>
-    private static readonly int[] BlastSteps = [72, 74, 76, 79, 81, 84, 86, 88];
+    private static readonly int[] BlastSteps = [72, 74, 76, 79, 81, 84];
 
     public static IEnumerable<(string Name, float[] Samples)> All()
     {
@@ -23,11 +23,14 @@ internal static class SoundLibrary
             yield return ($"blast_{s + 1}", Blast(20 + (ulong)s, BlastSteps[s], s));
         }
 
-        yield return ("combo", Combo(40));
         yield return ("whoosh", Whoosh(41));
         yield return ("coin", Coin(42));
         yield return ("win", Win(43));
         yield return ("lose", Lose(44));
+        foreach (var sound in FeatureSounds.All())
+        {
+            yield return sound;
+        }
     }
 
     /// <summary>A soft tick: a breath of band-passed noise and a short sine that drops a little as it fades.</summary>
@@ -108,35 +111,6 @@ internal static class SoundLibrary
         return Finish(b, 0.7f);
     }
 
-    /// <summary>A sparkle for combos: a fast rising arpeggio of little bells with glitter around it.</summary>
-    private static float[] Combo(ulong seed)
-    {
-        var rng = new Rng(seed);
-        var b = Dsp.Buffer(1.4);
-        int[] notes = [84, 88, 91, 96, 100];
-        for (var i = 0; i < notes.Length; i++)
-        {
-            Instruments.Bell(b, i * 0.045, Dsp.MidiToHz(notes[i]), 0.3 + (i * 0.03), 0.28, 0.6);
-        }
-
-        // Glitter: sparse, tiny high pings at random moments.
-        for (var k = 0; k < 14; k++)
-        {
-            var at = 0.03 + (rng.Next() * 0.5);
-            var hz = 3500 + (rng.Next() * 4500);
-            Dsp.AddSine(b, at, 0.09, _ => hz, t => 0.06 * Math.Min(1, t / 0.002) * Dsp.Decay(t, 0.018));
-        }
-
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.5, rng, (x, _) =>
-        {
-            svf.Process(x, 9000, 0.8f);
-            return svf.High;
-        }, t => 0.025 * Dsp.Rise(t, 0.08) * Dsp.Decay(t, 0.12));
-        Dsp.AddReverb(b, 0.45, 0.84f, 0.3f);
-        return Finish(b, 0.6f);
-    }
-
     /// <summary>A whoosh: noise through a band-pass that sweeps up and back down, swelling and fading.</summary>
     private static float[] Whoosh(ulong seed)
     {
@@ -213,7 +187,7 @@ internal static class SoundLibrary
     }
 
     /// <summary>A rounded triangle-like tone with tremolo; <paramref name="sag"/> semitones of fall over its length.</summary>
-    private static void Soft(float[] b, double start, double length, double hz, double level, double sag)
+    internal static void Soft(float[] b, double start, double length, double hz, double level, double sag)
     {
         var total = length + 0.3;
         for (var n = 1; n <= 5; n += 2)
@@ -228,7 +202,7 @@ internal static class SoundLibrary
         }
     }
 
-    private static void Soften(float[] b, float cutoff)
+    internal static void Soften(float[] b, float cutoff)
     {
         var lp = new OnePole(cutoff);
         for (var i = 0; i < b.Length; i++)
@@ -237,7 +211,7 @@ internal static class SoundLibrary
         }
     }
 
-    private static float[] Finish(float[] b, float peak, double fadeOut = 0.02)
+    internal static float[] Finish(float[] b, float peak, double fadeOut = 0.02)
     {
         Dsp.Normalize(b, peak);
         Dsp.FadeEdges(b, 0.0005, fadeOut);

@@ -270,6 +270,11 @@ public class AudioBackend : IAudioBackend, IDisposable
         var bus = Bus(soundEvent.Bus);
         var volume = soundEvent.Volume * bus.EffectiveVolume;
         var pitch = PickPitch(soundEvent);
+        if (parameter != null && string.Equals(parameter, soundEvent.PitchBy, StringComparison.Ordinal))
+        {
+            pitch *= soundEvent.PitchFactor(value);
+        }
+
         var file = PickFile(soundEvent, parameter != null ? value : null);
         var voice = 0;
 

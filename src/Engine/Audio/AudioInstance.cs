@@ -61,6 +61,11 @@ internal sealed class AudioInstance : IAudioInstance
         if (_event != null)
         {
             pitch = _backend.PickPitch(_event);
+            if (_event.PitchBy != null)
+            {
+                pitch *= _event.PitchFactor(GetParameter(_event.PitchBy));
+            }
+
             file = _backend.PickFile(_event, _event.SelectBy != null ? GetParameter(_event.SelectBy) : null);
             if (file != null && _backend.Clip(file, _event.Streamed) is { } clip)
             {

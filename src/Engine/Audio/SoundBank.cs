@@ -8,6 +8,8 @@ namespace Engine.Audio;
 ///   "events": { "event:/SFX/Click": { "files": ["sfx/click_1.wav"], "volume": 0.7,
 ///                                     "pitchMin": 0.96, "pitchMax": 1.04, "bus": "bus:/SFX" } } }
 /// </code>
+/// An event may also name a parameter whose value picks its file ("selectBy") and one that shifts its pitch by
+/// "pitchSemitones" per unit ("pitchBy").
 /// Loading never throws: problems are logged and leave out what they concern.
 /// </summary>
 public sealed class SoundBank
@@ -142,7 +144,9 @@ public sealed class SoundBank
             AudioBus.Normalize(bus),
             entry.Loop,
             entry.Stream,
-            string.IsNullOrWhiteSpace(entry.SelectBy) ? null : entry.SelectBy);
+            string.IsNullOrWhiteSpace(entry.SelectBy) ? null : entry.SelectBy,
+            string.IsNullOrWhiteSpace(entry.PitchBy) ? null : entry.PitchBy,
+            float.IsFinite(entry.PitchSemitones) ? entry.PitchSemitones : 1f);
     }
 
     private static float Positive(float pitch) => float.IsFinite(pitch) && pitch > 0f ? pitch : 1f;

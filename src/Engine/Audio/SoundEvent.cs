@@ -3,11 +3,11 @@ namespace Engine.Audio;
 /// <summary>
 /// A named sound: one or more files (a random one plays, never the same twice running, unless
 /// <see cref="SelectBy"/> names a parameter whose value picks the file), a volume, a pitch range picked from
-/// at random per play, and the bus it plays on.
+/// at random per play (shifted further by the parameter <see cref="PitchBy"/> names, if any), and the bus it plays on.
 /// </summary>
 public sealed class SoundEvent
 {
-    internal SoundEvent(string path, IReadOnlyList<string> files, float volume, float pitchMin, float pitchMax, string bus, bool loop, bool streamed, string? selectBy)
+    internal SoundEvent(string path, IReadOnlyList<string> files, float volume, float pitchMin, float pitchMax, string bus, bool loop, bool streamed, string? selectBy, string? pitchBy = null, float pitchSemitones = 1f)
     {
         Path = path;
         Files = files;
@@ -18,6 +18,8 @@ public sealed class SoundEvent
         Loop = loop;
         Streamed = streamed;
         SelectBy = selectBy;
+        PitchBy = pitchBy;
+        PitchSemitones = pitchSemitones;
     }
 
     /// <summary>Such as "event:/SFX/Click".</summary>
@@ -42,6 +44,15 @@ public sealed class SoundEvent
 
     /// <summary>Name of the parameter whose rounded value is the index of the file to play.</summary>
     public string? SelectBy { get; }
+
+    /// <summary>Name of the parameter that shifts the pitch by <see cref="PitchSemitones"/> per unit of its value.</summary>
+    public string? PitchBy { get; }
+
+    public float PitchSemitones { get; }
+
+    /// <summary>The pitch factor for a value of the <see cref="PitchBy"/> parameter (1 for values that are not numbers).</summary>
+    public float PitchFactor(float value) =>
+        PitchBy == null || !float.IsFinite(value) ? 1f : MathF.Pow(2f, Math.Clamp(value * PitchSemitones, -48f, 48f) / 12f);
 
     internal int LastPick { get; set; } = -1;
 }

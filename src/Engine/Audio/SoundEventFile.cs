@@ -18,4 +18,8 @@ internal sealed class SoundEventFile
     public bool Stream { get; set; }
 
     public string? SelectBy { get; set; }
+
+    public string? PitchBy { get; set; }
+
+    public float PitchSemitones { get; set; } = 1f;
 }

@@ -1,3 +1,4 @@
+using Game.Audio;
 using Game.Shell.Demo;
 
 namespace Game.Shell;
@@ -13,21 +14,35 @@ public static class GameScenes
     public static bool IsKnown(int index) => index is Loading or Home or Level;
 
     /// <summary>
-    /// Registers every scene with the engine. Each one shows the showcase board for now; the Home and Level scenes
-    /// also start the game-wide managers, and the Home scene loads the saved game state.
+    /// Registers every scene with the engine. Each one shows the showcase board and its popups for now; the Home
+    /// and Level scenes also start the game-wide managers, and the Home scene loads the saved game state.
+    /// <paramref name="open"/> names a popup to open as the scene starts.
     /// </summary>
-    public static void Register(SceneManager scenes)
+    public static void Register(SceneManager scenes, ShowcasePopup open = ShowcasePopup.None)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(Loading, "Loading", DemoScene.Build);
-        scenes.Register(Home, "Home", scene => BuildWithStartup(scene, loadsSavedState: true));
-        scenes.Register(Level, "Level", scene => BuildWithStartup(scene, loadsSavedState: false));
-        scenes.Register(KitDemoScene.BuildIndex, KitDemoScene.SceneName, KitDemoScene.Build);
+        void Build(Scene scene, bool? loadsSavedState)
+        {
+            Boot();
+            DemoScene.Build(scene);
+            if (loadsSavedState is { } loads)
+            {
+                new GameObject("Scene Start-up").AddComponent<SceneStartup>().LoadsSavedState = loads;
+            }
+
+            ShowcasePopups.Build(open);
+        }
+
+        scenes.Register(Loading, "Loading", scene => Build(scene, null));
+        scenes.Register(Home, "Home", scene => Build(scene, loadsSavedState: true));
+        scenes.Register(Level, "Level", scene => Build(scene, loadsSavedState: false));
+        scenes.Register(KitDemoScene.BuildIndex, KitDemoScene.SceneName, scene =>
+        {
+            Boot();
+            KitDemoScene.Build(scene);
+        });
     }
 
-    private static void BuildWithStartup(Scene scene, bool loadsSavedState)
-    {
-        DemoScene.Build(scene);
-        new GameObject("Scene Start-up").AddComponent<SceneStartup>().LoadsSavedState = loadsSavedState;
-    }
+    /// <summary>What must exist before any scene needs it: the game-wide audio, kept across scene loads.</summary>
+    public static void Boot() => AudioController.EnsureCreated();
 }

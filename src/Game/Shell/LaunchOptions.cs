@@ -14,6 +14,7 @@ public sealed record LaunchOptions
         "  --data-dir DIR     folder for saves (default: the user's data folder)\n" +
         "  --scene N          scene to start in (0 loading, 1 home, 2 level)\n" +
         "  --demo NAME        showcase to open: board (default) or kit\n" +
+        "  --popup NAME       open a showcase popup at start (settings, reward)\n" +
         "  --help             show this text";
 
     public const int MinSize = 100;
@@ -36,6 +37,8 @@ public sealed record LaunchOptions
 
     /// <summary>The scene to load first: the kit showcase when asked for, else <see cref="Scene"/>.</summary>
     public int StartScene => Demo == ShowcaseDemo.Kit ? KitDemoScene.BuildIndex : Scene;
+    /// <summary>A showcase popup to open as the first scene starts.</summary>
+    public ShowcasePopup Popup { get; init; } = ShowcasePopup.None;
 
     public bool ShowHelp { get; init; }
 
@@ -62,7 +65,7 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--demo"))
+            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--demo" or "--popup"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -151,6 +154,15 @@ public sealed record LaunchOptions
 
                 error = $"--demo needs board or kit, not '{value}'.";
                 return false;
+            case "--popup":
+                if (value is not ("settings" or "reward"))
+                {
+                    error = $"--popup needs settings or reward, not '{value}'.";
+                    return false;
+                }
+
+                options = options with { Popup = value == "settings" ? ShowcasePopup.Settings : ShowcasePopup.Reward };
+                return true;
 
             default:
                 if (!TryInt(value, out var scene) || !GameScenes.IsKnown(scene))

@@ -260,4 +260,26 @@ public sealed class AudioBackendTests : IDisposable
 
         Assert.Empty(audio.HeadlessDevice.Voices);
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 2f)]
+    [InlineData(-1f, 0.5f)]
+    [InlineData(0.5f, 1.41421f)]
+    [InlineData(float.NaN, 1f)]
+    public void The_pitch_parameter_shifts_the_pitch_of_starts_and_one_shots_by_its_semitones(float value, float pitch)
+    {
+        var audio = _fixture.CreateBackend();
+        using var instance = audio.CreateInstance(AudioFixture.Pitched);
+
+        instance.SetParameter("Pitch", value);
+        instance.Start();
+        audio.PlayOneShot(AudioFixture.Pitched, "Pitch", value);
+        audio.PlayOneShot(AudioFixture.Pitched);
+
+        Assert.Equal(pitch, audio.Calls.Single(c => c.Kind == AudioCallKind.InstanceStart).Pitch, 4);
+        var shots = audio.OneShotsOf(AudioFixture.Pitched);
+        Assert.Equal(pitch, shots[0].Pitch, 4);
+        Assert.Equal(1f, shots[1].Pitch, 4);
+    }
 }

@@ -2,7 +2,7 @@ using Engine.Audio;
 
 namespace Engine.Tests.Audio;
 
-/// <summary>A small sound bank on disk: three click variants, a sub-bus event, four selectable steps and a music loop.</summary>
+/// <summary>A small sound bank on disk: three click variants, a sub-bus event, four selectable steps, a pitched event and a music loop.</summary>
 public sealed class AudioFixture : IDisposable
 {
     public const string Click = "event:/SFX/Click";
@@ -10,6 +10,7 @@ public sealed class AudioFixture : IDisposable
     public const string Step = "event:/SFX/Step";
     public const string Music = "event:/Music/Loop";
     public const string OnMaster = "event:/Root";
+    public const string Pitched = "event:/SFX/Pitched";
 
     public const string BankJson = """
         {
@@ -20,7 +21,8 @@ public sealed class AudioFixture : IDisposable
             "event:/SFX/UI/Tap": { "files": ["sfx/a.wav"], "bus": "bus:/SFX/UI" },
             "event:/SFX/Step": { "files": ["sfx/s0.wav", "sfx/s1.wav", "sfx/s2.wav", "sfx/s3.wav"], "selectBy": "Step", "bus": "bus:/SFX" },
             "event:/Music/Loop": { "files": ["music/loop.wav"], "volume": 0.8, "loop": true, "stream": true, "bus": "bus:/Music" },
-            "event:/Root": { "files": ["sfx/a.wav"] }
+            "event:/Root": { "files": ["sfx/a.wav"] },
+            "event:/SFX/Pitched": { "files": ["sfx/a.wav"], "pitchBy": "Pitch", "pitchSemitones": 12, "bus": "bus:/SFX" }
           }
         }
         """;

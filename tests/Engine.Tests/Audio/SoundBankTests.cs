@@ -8,53 +8,47 @@ public sealed class SoundBankTests
 {
     private static readonly string ShippedBank = Path.Combine(RepositoryPaths.Assets, "audio", "soundbank.json");
 
-    [Theory]
-    [InlineData("event:/SFX/Click")]
-    [InlineData("event:/SFX/Pop")]
-    [InlineData("event:/SFX/Pick")]
-    [InlineData("event:/SFX/Place")]
-    [InlineData("event:/SFX/Invalid")]
-    [InlineData("event:/SFX/Blast")]
-    [InlineData("event:/SFX/Combo")]
-    [InlineData("event:/SFX/Whoosh")]
-    [InlineData("event:/SFX/Coin")]
-    [InlineData("event:/SFX/Win")]
-    [InlineData("event:/SFX/Lose")]
-    [InlineData("event:/Music/Calm")]
-    public void The_shipped_bank_has_the_event_with_only_16_bit_44k_mono_files(string eventPath)
+    [Fact]
+    public void Every_event_of_the_shipped_bank_has_only_16_bit_44k_mono_files_on_the_game_buses()
     {
         using var host = HeadlessHost.Start();
         var bank = SoundBank.Load(ShippedBank);
 
-        Assert.True(bank.TryGetEvent(eventPath, out var soundEvent), eventPath);
-        Assert.NotEmpty(soundEvent.Files);
-        foreach (var file in soundEvent.Files)
+        Assert.InRange(bank.Events.Count, 30, 80);
+        foreach (var soundEvent in bank.Events.Values)
         {
-            Assert.True(WavInfo.TryRead(file, out var info), file);
-            Assert.Equal((1, 44100, 16), (info.Channels, info.SampleRate, info.BitsPerSample));
-            Assert.InRange(info.DurationSeconds, 0.03, 40);
+            Assert.NotEmpty(soundEvent.Files);
+            Assert.StartsWith("bus:/MainGroup/", soundEvent.Bus, StringComparison.Ordinal);
+            foreach (var file in soundEvent.Files)
+            {
+                Assert.True(WavInfo.TryRead(file, out var info), file);
+                Assert.Equal((1, 44100, 16), (info.Channels, info.SampleRate, info.BitsPerSample));
+                Assert.InRange(info.DurationSeconds, 0.03, 40);
+            }
         }
 
         Assert.DoesNotContain(host.Logs.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]
-    public void The_shipped_bank_climbs_through_several_blast_steps_loops_the_music_and_stays_small()
+    public void The_shipped_bank_climbs_through_the_blast_steps_loops_the_music_and_stays_small()
     {
         var bank = SoundBank.Load(ShippedBank);
 
-        Assert.True(bank.TryGetEvent("event:/SFX/Blast", out var blast));
-        Assert.Equal("Step", blast.SelectBy);
-        Assert.InRange(blast.Files.Count, 5, 8);
-        Assert.True(bank.TryGetEvent("event:/Music/Calm", out var music));
+        Assert.True(bank.TryGetEvent("event:/Gameplay/Blast", out var blast));
+        Assert.Equal("SoundIndex", blast.SelectBy);
+        Assert.Equal(6, blast.Files.Count);
+        Assert.True(bank.TryGetEvent("event:/Gameplay/Combo", out var combo));
+        Assert.Equal(("SoundIndex", 10), (combo.SelectBy, combo.Files.Count));
+        Assert.True(bank.TryGetEvent("event:/Music/Background", out var music));
         Assert.True(music.Loop && music.Streamed);
-        Assert.Equal("bus:/Music", music.Bus);
+        Assert.Equal("bus:/MainGroup/BackgroundMusic", music.Bus);
         Assert.True(WavInfo.TryRead(music.Files[0], out var loop));
         Assert.InRange(loop.DurationSeconds, 20, 30);
 
         var audioFolder = Path.Combine(RepositoryPaths.Assets, "audio");
         var bytes = Directory.EnumerateFiles(audioFolder, "*.wav", SearchOption.AllDirectories).Sum(f => new FileInfo(f).Length);
-        Assert.InRange(bytes, 1, 6L * 1024 * 1024);
+        Assert.InRange(bytes, 1, 8L * 1024 * 1024);
     }
 
     [Fact]

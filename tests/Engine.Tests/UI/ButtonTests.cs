@@ -187,4 +187,68 @@ public sealed class ButtonTests
         Assert.Equal(2, clicks);
         Assert.True(host.Logs.Contains("boom", LogLevel.Error));
     }
+
+    [Fact]
+    public void Listeners_run_in_order_a_throwing_one_does_not_stop_the_rest_and_remove_all_drops_every_kind()
+    {
+        using var host = UiKit.StartHost();
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button("Play", canvas.Transform, new Vector2(540, 960), new Vector2(300, 120));
+        var log = new List<string>();
+        button.Clicked += () => log.Add("event");
+        button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
+        button.OnClick.AddListener(() => log.Add("listener"));
+
+        button.Click();
+        Assert.Equal(new[] { "event", "listener" }, log);
+        Assert.True(host.Logs.Contains("boom", LogLevel.Error));
+
+        button.OnClick.RemoveAllListeners();
+        button.Click();
+        Assert.Equal(2, log.Count);
+        Assert.Equal(0, button.OnClick.Count);
+    }
+
+    [Fact]
+    public void A_listener_added_or_removed_during_a_click_takes_effect_from_the_next_click()
+    {
+        using var host = UiKit.StartHost();
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button("Play", canvas.Transform, new Vector2(540, 960), new Vector2(300, 120));
+        var log = new List<string>();
+        void Late() => log.Add("late");
+        void Once()
+        {
+            log.Add("once");
+            button.OnClick.RemoveListener(Once);
+            button.OnClick.AddListener(Late);
+        }
+
+        button.OnClick.AddListener(Once);
+        button.OnClick.AddListener(() => log.Add("always"));
+
+        button.Click();
+        button.Click();
+
+        Assert.Equal(new[] { "once", "always", "always", "late" }, log);
+        Assert.False(button.OnClick.RemoveListener(Once));
+    }
+
+    [Fact]
+    public void A_cloned_button_starts_without_listeners_and_the_original_keeps_its_own()
+    {
+        using var host = UiKit.StartHost();
+        var canvas = UiKit.Canvas();
+        var button = UiKit.Button("Play", canvas.Transform, new Vector2(540, 960), new Vector2(300, 120));
+        var clicks = 0;
+        button.Clicked += () => clicks++;
+
+        var clone = GameObject.Instantiate(button, canvas.Transform);
+        clone.Click();
+        clone.OnClick.AddListener(() => clicks += 10);
+        button.Click();
+
+        Assert.Equal(1, clicks);
+        Assert.Equal((1, 1), (button.OnClick.Count, clone.OnClick.Count));
+    }
 }

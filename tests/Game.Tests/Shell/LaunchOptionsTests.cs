@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Shell;
+using Game.Shell.Demo;
 using Xunit;
 
 namespace Game.Tests.Shell;
@@ -42,10 +43,22 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--data-dir", "  " }, "--data-dir")]
     [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
     [InlineData(new[] { "120" }, "Unknown option '120'")]
+    [InlineData(new[] { "--popup", "shop" }, "--popup")]
+    [InlineData(new[] { "--popup" }, "needs a value")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));
         Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], ShowcasePopup.None)]
+    [InlineData(new[] { "--popup", "settings" }, ShowcasePopup.Settings)]
+    [InlineData(new[] { "--popup=reward", "--scene", "1" }, ShowcasePopup.Reward)]
+    public void A_showcase_popup_can_be_opened_at_start(string[] args, ShowcasePopup popup)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(popup, options.Popup);
     }
 
     [Fact]

@@ -3,17 +3,32 @@ using System.Numerics;
 namespace Engine.UI;
 
 /// <summary>
-/// A pressable widget. <see cref="Clicked"/> is raised when a press that began on the button is released on it
-/// while it is interactable, unless another object took the press over as a drag.
+/// A pressable widget. Its <see cref="OnClick"/> listeners run when a press that began on the button is released
+/// on it while it is interactable, unless another object took the press over as a drag.
 /// </summary>
 public sealed class Button : Selectable, IPointerClickHandler
 {
     private Vector2 _restScale = Vector2.One;
     private bool _scaling;
     private bool _armed;
+    private ClickListeners _onClick = new();
 
-    /// <summary>Raised on a click. Clones start without listeners.</summary>
-    public event Action? Clicked;
+    /// <summary>The click's listeners, which owners may take over as a whole. Clones start without listeners.</summary>
+    public ClickListeners OnClick => _onClick;
+
+    /// <summary>Adds or removes an <see cref="OnClick"/> listener.</summary>
+    public event Action? Clicked
+    {
+        add
+        {
+            if (value != null)
+            {
+                _onClick.AddListener(value);
+            }
+        }
+
+        remove => _onClick.RemoveListener(value);
+    }
 
     /// <summary>Shrinks the button while it is held down.</summary>
     public bool ScaleOnPress { get; set; }
@@ -40,7 +55,7 @@ public sealed class Button : Selectable, IPointerClickHandler
         }
     }
 
-    /// <summary>Raises <see cref="Clicked"/> as if the button had been pressed (keyboard shortcuts, tests).</summary>
+    /// <summary>Runs the click's listeners as if the button had been pressed (keyboard shortcuts, tests).</summary>
     public void Click()
     {
         if (!IsInteractable())
@@ -48,14 +63,7 @@ public sealed class Button : Selectable, IPointerClickHandler
             return;
         }
 
-        try
-        {
-            Clicked?.Invoke();
-        }
-        catch (Exception ex)
-        {
-            Log.Exception(ex, $"Click handler of {this} threw");
-        }
+        _onClick.Invoke(this);
     }
 
     protected override void Update()
@@ -94,7 +102,7 @@ public sealed class Button : Selectable, IPointerClickHandler
     protected override void OnCloned(CloneMap map)
     {
         base.OnCloned(map);
-        Clicked = null;
+        _onClick = new ClickListeners();
         _armed = false;
         if (_scaling)
         {

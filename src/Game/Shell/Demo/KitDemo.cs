@@ -15,12 +15,12 @@ namespace Game.Shell.Demo;
 /// </summary>
 public sealed class KitDemo : Component
 {
-    public const string ClickEvent = "event:/SFX/Click";
-    public const string TickEvent = "event:/SFX/Pick";
-    public const string CoinEvent = "event:/SFX/Coin";
-    public const string PopupEvent = "event:/SFX/Whoosh";
-    public const string DeniedEvent = "event:/SFX/Invalid";
-    public const string EffectsBus = "bus:/SFX";
+    public const string ClickEvent = "event:/UI/Click";
+    public const string TickEvent = "event:/Gameplay/RaiseShape";
+    public const string CoinEvent = "event:/Meta/RewardClaim";
+    public const string PopupEvent = "event:/UI/OfferPopup";
+    public const string DeniedEvent = "event:/Gameplay/FailedPlace";
+    public const string EffectsBus = "bus:/MainGroup/SoundEffects";
 
     public const int StartCoins = 1250;
     public const int GiftCoins = 100;
