@@ -191,21 +191,7 @@ public sealed class Animator : Component, IAnimationEventSink
             Log.Exception(ex, $"Animation event '{animationEvent.Name}' handler of {this} threw");
         }
 
-        var components = GameObject.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IAnimationEventReceiver receiver && components[i].IsActiveAndEnabled)
-            {
-                try
-                {
-                    receiver.OnAnimationEvent(animationEvent);
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, $"Animation event '{animationEvent.Name}' receiver {components[i]} threw");
-                }
-            }
-        }
+        AnimationEventReceivers.Notify(this, animationEvent);
 
         return _deliveryVersion == _version && IsActiveAndEnabled;
     }
@@ -336,14 +322,5 @@ public sealed class Animator : Component, IAnimationEventSink
         return found;
     }
 
-    private ClipBinding Bind(AnimationClip clip)
-    {
-        if (!_bindings.TryGetValue(clip, out var binding) || binding.Version != clip.Version)
-        {
-            binding = new ClipBinding(clip, Transform, ToString());
-            _bindings[clip] = binding;
-        }
-
-        return binding;
-    }
+    private ClipBinding Bind(AnimationClip clip) => ClipBinding.Cached(_bindings, clip, this, out _);
 }

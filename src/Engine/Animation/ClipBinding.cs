@@ -40,6 +40,24 @@ internal sealed class ClipBinding
 
     public int Version { get; }
 
+    /// <summary>
+    /// The binding of <paramref name="clip"/> for <paramref name="player"/> from its cache, bound again when missing
+    /// or when the clip changed since; <paramref name="created"/> tells a fresh one.
+    /// </summary>
+    public static ClipBinding Cached(Dictionary<AnimationClip, ClipBinding> cache, AnimationClip clip, Component player, out bool created)
+    {
+        if (cache.TryGetValue(clip, out var binding) && binding.Version == clip.Version)
+        {
+            created = false;
+            return binding;
+        }
+
+        binding = new ClipBinding(clip, player.Transform, player.ToString());
+        cache[clip] = binding;
+        created = true;
+        return binding;
+    }
+
     /// <summary>Writes the clip's values at a clip-local time.</summary>
     public void Apply(float time)
     {

@@ -150,21 +150,7 @@ public sealed class SkeletonAnimation : Component, IAnimationEventSink
             Log.Exception(ex, $"Animation event '{animationEvent.Name}' handler of {this} threw");
         }
 
-        var components = GameObject.ComponentList;
-        for (var i = 0; i < components.Count; i++)
-        {
-            if (components[i] is IAnimationEventReceiver receiver && components[i].IsActiveAndEnabled)
-            {
-                try
-                {
-                    receiver.OnAnimationEvent(animationEvent);
-                }
-                catch (Exception ex)
-                {
-                    Log.Exception(ex, $"Animation event '{animationEvent.Name}' receiver {components[i]} threw");
-                }
-            }
-        }
+        AnimationEventReceivers.Notify(this, animationEvent);
 
         return _deliveryVersion == _version && IsActiveAndEnabled;
     }
@@ -441,10 +427,9 @@ public sealed class SkeletonAnimation : Component, IAnimationEventSink
 
     private ClipBinding Bind(AnimationClip clip)
     {
-        if (!_bindings.TryGetValue(clip, out var binding) || binding.Version != clip.Version)
+        var binding = ClipBinding.Cached(_bindings, clip, this, out var created);
+        if (created)
         {
-            binding = new ClipBinding(clip, Transform, ToString());
-            _bindings[clip] = binding;
             _bindOrder.Add(binding);
         }
 

@@ -61,13 +61,7 @@ public static class Json
             value = JsonSerializer.Deserialize<T>(json, Options);
             return Checked(value, out error);
         }
-        catch (JsonException ex)
-        {
-            value = default;
-            error = ex.Message;
-            return false;
-        }
-        catch (NotSupportedException ex)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException)
         {
             value = default;
             error = ex.Message;
@@ -83,13 +77,7 @@ public static class Json
             value = JsonSerializer.Deserialize<T>(utf8, Options);
             return Checked(value, out error);
         }
-        catch (JsonException ex)
-        {
-            value = default;
-            error = ex.Message;
-            return false;
-        }
-        catch (NotSupportedException ex)
+        catch (Exception ex) when (ex is JsonException or NotSupportedException)
         {
             value = default;
             error = ex.Message;

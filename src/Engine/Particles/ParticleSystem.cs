@@ -9,42 +9,44 @@ namespace Engine.Particles;
 /// </summary>
 public sealed class ParticleSystem : Renderer, IParticleEffect
 {
-    private ParticleSimulation _simulation = new();
-    private bool _wasAlive;
-    private bool _started;
+    private ParticleHost _host = new(new ParticleSimulation());
 
-    public ParticleSimulation Simulation => _simulation;
+    public ParticleSimulation Simulation => _host.Simulation;
 
     public ParticleSettings Settings
     {
-        get => _simulation.Settings;
-        set => _simulation.Settings = value;
+        get => _host.Simulation.Settings;
+        set => _host.Simulation.Settings = value;
     }
 
     /// <summary>Seed of the system's random numbers; setting it restarts the sequence.</summary>
     public int Seed
     {
-        get => _simulation.Seed;
-        set => _simulation.Seed = value;
+        get => _host.Simulation.Seed;
+        set => _host.Simulation.Seed = value;
     }
 
     /// <summary>What happens to the object once the system stopped and its last particle died.</summary>
-    public ParticleStopAction StopAction { get; set; }
+    public ParticleStopAction StopAction
+    {
+        get => _host.StopAction;
+        set => _host.StopAction = value;
+    }
 
-    public int ParticleCount => _simulation.Count;
+    public int ParticleCount => _host.Simulation.Count;
 
-    public ReadOnlySpan<Particle> Particles => _simulation.Particles;
+    public ReadOnlySpan<Particle> Particles => _host.Simulation.Particles;
 
-    public bool IsEmitting => _simulation.IsEmitting;
+    public bool IsEmitting => _host.Simulation.IsEmitting;
 
-    public bool IsAlive => _simulation.IsAlive;
+    public bool IsAlive => _host.Simulation.IsAlive;
 
     public override Rect LocalBounds
     {
         get
         {
-            var bounds = _simulation.Bounds();
-            if (Settings.SimulationSpace == ParticleSimulationSpace.Local || _simulation.Count == 0
+            var bounds = _host.Simulation.Bounds();
+            if (Settings.SimulationSpace == ParticleSimulationSpace.Local || _host.Simulation.Count == 0
                 || !Matrix3x2.Invert(Transform.LocalToWorld, out var toLocal))
             {
                 return bounds;
@@ -58,73 +60,24 @@ public sealed class ParticleSystem : Renderer, IParticleEffect
         }
     }
 
-    public void Play() => _simulation.Play();
+    public void Play() => _host.Simulation.Play();
 
-    public void Stop(bool clear = false) => _simulation.Stop(clear);
+    public void Stop(bool clear = false) => _host.Simulation.Stop(clear);
 
-    public void Clear() => _simulation.Clear();
+    public void Clear() => _host.Simulation.Clear();
 
-    public void Restart()
-    {
-        _simulation.Stop(clear: true);
-        _simulation.Play();
-    }
+    public void Restart() => _host.Restart();
 
     /// <summary>Emits particles now, whether or not the system plays.</summary>
-    public int Emit(int count) => _simulation.Emit(count, Transform.LocalToWorld);
+    public int Emit(int count) => _host.Simulation.Emit(count, Transform.LocalToWorld);
 
-    protected override void Start()
-    {
-        _started = true;
-        if (Settings.PlayOnAwake)
-        {
-            Play();
-        }
-    }
+    protected override void Start() => _host.Start();
 
-    protected override void OnEnable()
-    {
-        // The first run plays from Start, after the caller had a chance to configure the system.
-        if (_started && Settings.PlayOnAwake && !_simulation.IsAlive)
-        {
-            Play();
-        }
-    }
+    protected override void OnEnable() => _host.OnEnable();
 
-    protected override void Update()
-    {
-        var dt = Settings.UseUnscaledTime ? Math.Min(Time.UnscaledDeltaTime, Time.MaximumDeltaTime) : Time.DeltaTime;
-        _simulation.Step(dt, Transform.LocalToWorld);
-        var alive = _simulation.IsAlive;
-        if (_wasAlive && !alive)
-        {
-            ParticleEffects.RunStopAction(GameObject, StopAction);
-        }
+    protected override void Update() => _host.Update(GameObject);
 
-        _wasAlive = alive;
-    }
+    protected internal override void Emit(DrawList list, in Matrix3x2 toScreen) => _host.Draw(list, Transform, toScreen, Color);
 
-    protected internal override void Emit(DrawList list, in Matrix3x2 toScreen)
-    {
-        if (_simulation.Count == 0)
-        {
-            return;
-        }
-
-        if (Settings.SimulationSpace == ParticleSimulationSpace.Local)
-        {
-            _simulation.Draw(list, toScreen, Color);
-        }
-        else if (ParticleEffects.WorldToScreen(Transform, toScreen, out var worldToScreen))
-        {
-            _simulation.Draw(list, worldToScreen, Color);
-        }
-    }
-
-    protected override void OnCloned(CloneMap map)
-    {
-        _simulation = _simulation.Copy();
-        _wasAlive = false;
-        _started = false;
-    }
+    protected override void OnCloned(CloneMap map) => _host = _host.Copy();
 }

@@ -11,9 +11,9 @@ namespace Engine.Rendering;
 internal sealed class RenderCollector
 {
     // Cached delegates: sorting a span with them allocates nothing per frame.
-    private static readonly Comparison<WorldEntry> WorldOrder = CompareWorld;
+    private static readonly Comparison<WorldEntry> WorldOrder = (x, y) => x.Key.CompareTo(y.Key);
     private static readonly Comparison<CanvasEntry> CanvasOrder = CompareCanvas;
-    private static readonly Comparison<ColliderEntry> ColliderOrder = CompareCollider;
+    private static readonly Comparison<ColliderEntry> ColliderOrder = (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly SceneManager _scenes;
     private WorldEntry[] _world = new WorldEntry[256];
@@ -168,7 +168,7 @@ internal sealed class RenderCollector
 
                 layer = r.SortingLayer;
                 order = r.SortingOrder;
-                _world[_worldCount++] = new WorldEntry(r.SortingLayer, r.SortingOrder, _treeIndex++, r, world);
+                _world[_worldCount++] = new WorldEntry(new SortKey(r.SortingLayer, r.SortingOrder, _treeIndex++), r, world);
             }
         }
 
@@ -181,7 +181,7 @@ internal sealed class RenderCollector
                     Array.Resize(ref _colliders, _colliderCount * 2);
                 }
 
-                _colliders[_colliderCount++] = new ColliderEntry(layer, order, _treeIndex++, c);
+                _colliders[_colliderCount++] = new ColliderEntry(new SortKey(layer, order, _treeIndex++), c);
             }
         }
 
@@ -285,36 +285,28 @@ internal sealed class RenderCollector
         return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
-    private readonly record struct WorldEntry(int Layer, int Order, int Index, Renderer Renderer, Matrix3x2 World);
+    private readonly record struct WorldEntry(SortKey Key, Renderer Renderer, Matrix3x2 World);
 
-    private readonly record struct ColliderEntry(int Layer, int Order, int Index, Collider2D Collider);
+    private readonly record struct ColliderEntry(SortKey Key, Collider2D Collider);
 
     private readonly record struct CanvasEntry(Canvas Canvas, int Index);
 
     private readonly record struct UiHit(Graphic Graphic, Matrix3x2 ToScreen, Rect Clip, bool HasClip);
 
-    private static int CompareWorld(WorldEntry x, WorldEntry y)
+    /// <summary>Draw and hit order: sorting layer, then order in layer, then place in the tree walk.</summary>
+    private readonly record struct SortKey(int Layer, int Order, int Index) : IComparable<SortKey>
     {
-        var c = x.Layer.CompareTo(y.Layer);
-        if (c != 0)
+        public int CompareTo(SortKey other)
         {
-            return c;
+            var c = Layer.CompareTo(other.Layer);
+            if (c != 0)
+            {
+                return c;
+            }
+
+            c = Order.CompareTo(other.Order);
+            return c != 0 ? c : Index.CompareTo(other.Index);
         }
-
-        c = x.Order.CompareTo(y.Order);
-        return c != 0 ? c : x.Index.CompareTo(y.Index);
-    }
-
-    private static int CompareCollider(ColliderEntry x, ColliderEntry y)
-    {
-        var c = x.Layer.CompareTo(y.Layer);
-        if (c != 0)
-        {
-            return c;
-        }
-
-        c = x.Order.CompareTo(y.Order);
-        return c != 0 ? c : x.Index.CompareTo(y.Index);
     }
 
     private static int CompareCanvas(CanvasEntry x, CanvasEntry y)

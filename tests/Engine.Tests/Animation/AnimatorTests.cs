@@ -257,6 +257,42 @@ public sealed class AnimatorTests
         Assert.True(host.Logs.Contains("'Lid'", LogLevel.Warning));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Either_player_hands_events_to_enabled_receivers_past_a_throwing_one(bool skeleton)
+    {
+        using var host = StartHost();
+        var clip = new AnimationClip("blink") { Length = 0.5f };
+        clip.AddEvent(0.15f, "shut");
+        var obj = new GameObject("Eye");
+        obj.AddComponent<ThrowingReceiver>();
+        var heard = obj.AddComponent<EventLog>();
+        var off = obj.AddComponent<EventLog>();
+        off.Enabled = false;
+        if (skeleton)
+        {
+            var player = obj.AddComponent<SkeletonAnimation>();
+            player.AddClip(clip);
+            player.SetAnimation(0, "blink", loop: false);
+        }
+        else
+        {
+            obj.AddComponent<Animator>().AddState("blink", clip);
+        }
+
+        host.Step(4, 0.1f);
+
+        Assert.Equal(["0:shut"], heard.Lines);
+        Assert.Empty(off.Lines);
+        Assert.True(host.Logs.Contains("'shut' receiver", LogLevel.Error));
+    }
+
+    private sealed class ThrowingReceiver : Component, IAnimationEventReceiver
+    {
+        public void OnAnimationEvent(AnimationEvent animationEvent) => throw new InvalidOperationException("broken receiver");
+    }
+
     private sealed class EventLog : Component, IAnimationEventReceiver
     {
         public List<string> Lines { get; } = new();

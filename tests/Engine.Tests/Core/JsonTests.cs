@@ -37,6 +37,23 @@ public sealed class JsonTests : IDisposable
         Assert.Equal(2, _log.Logs.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("settings.json", StringComparison.Ordinal)));
     }
 
+    /// <summary>Interfaces cannot be built from JSON; the serializer says so with its own exception type.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_type_the_reader_cannot_build_is_reported_from_text_and_bytes_not_thrown(bool bytes)
+    {
+        const string json = "{ \"Ratio\": 1 }";
+        IComparable? value;
+        var ok = bytes
+            ? Json.TryDeserialize(System.Text.Encoding.UTF8.GetBytes(json), out value, "shape.json")
+            : Json.TryDeserialize(json, out value, "shape.json");
+
+        Assert.False(ok);
+        Assert.Null(value);
+        Assert.True(_log.Logs.Contains("shape.json", LogLevel.Warning));
+    }
+
     public sealed class Sample
     {
         public double Field;

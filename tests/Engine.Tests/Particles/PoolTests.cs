@@ -84,6 +84,36 @@ public sealed class PoolTests
         Assert.True(host.Logs.Contains("no prototype", LogLevel.Warning));
     }
 
+    [Fact]
+    public void A_clone_starts_empty_with_its_own_settings_the_same_seed_and_stop_action()
+    {
+        using var host = ParticleScene.Start();
+        var original = ParticleScene.Quiet();
+        original.StopAction = ParticleStopAction.Disable;
+        original.Settings.Looping = false;
+        original.Settings.Duration = 0.1f;
+        original.Settings.StartLifetime = new FloatRange(0.25f);
+        original.Settings.StartSpeed = new FloatRange(1f, 5f);
+        original.Settings.DirectionSpread = 180f;
+        original.Settings.Bursts.Add(new ParticleBurst(0f, 3));
+        host.Step(1);
+
+        var clone = GameObject.Instantiate(original.GameObject).GetComponent<ParticleSystem>()!;
+        Assert.Equal(0, clone.ParticleCount);
+        Assert.Equal(original.StopAction, clone.StopAction);
+        clone.Settings.StartSize = new FloatRange(2f);
+        Assert.Equal(new FloatRange(0.5f), original.Settings.StartSize);
+
+        host.Step(1);
+        Assert.Equal(3, original.ParticleCount);
+        Assert.Equal(3, clone.ParticleCount);
+        Assert.Equal(original.Particles[0].Velocity, clone.Particles[0].Velocity);
+
+        host.Step(4);
+        Assert.False(original.GameObject.ActiveSelf);
+        Assert.False(clone.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(ParticleStopAction.None, true, false)]
     [InlineData(ParticleStopAction.Disable, false, false)]

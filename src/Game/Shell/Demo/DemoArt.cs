@@ -34,23 +34,8 @@ internal sealed class DemoArt
 
     public static DemoArt Current => PerRuntime.GetValue(EngineRuntime.Current, static _ => new DemoArt());
 
-    private static Texture MakeSoftRect(int size, int blur, float radius)
-    {
-        var pixels = new byte[size * size * 4];
-        var half = new Vector2((size * 0.5f) - blur);
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2(x + 0.5f - (size * 0.5f), y + 0.5f - (size * 0.5f));
-                var d = RoundedBoxDistance(p, half, radius);
-                var a = 1f - SmoothStep(-blur, blur, d);
-                Write(pixels, (y * size) + x, 1f, a * a);
-            }
-        }
-
-        return Graphics.CreateTexture(size, size, pixels, "soft-shadow");
-    }
+    private static Texture MakeSoftRect(int size, int blur, float radius) =>
+        Graphics.CreateTexture(size, size, ArtPixels.SoftRoundedRect(size, size, new Vector2((size * 0.5f) - blur), radius, blur), "soft-shadow");
 
     private static Texture MakeGlow(int size)
     {
@@ -63,7 +48,7 @@ internal sealed class DemoArt
                 var dy = ((y + 0.5f) / size * 2f) - 1f;
                 var r = MathF.Min(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
                 var a = (1f - r) * (1f - r);
-                Write(pixels, (y * size) + x, 1f, a);
+                ArtPixels.Write(pixels, (y * size) + x, 1f, a);
             }
         }
 
@@ -82,37 +67,15 @@ internal sealed class DemoArt
             for (var x = 0; x < size; x++)
             {
                 var p = new Vector2(x + 0.5f - half.X, y + 0.5f - half.Y);
-                var mask = 1f - SmoothStep(-0.75f, 0.75f, RoundedBoxDistance(p, half, radius));
+                var mask = 1f - ArtPixels.SmoothStep(-0.75f, 0.75f, ArtPixels.RoundedBoxDistance(p, half, radius));
                 var fine = Hash(x, y);
                 var soft = ValueNoise(x / 24f, y / 24f);
                 var a = mask * ((0.45f * fine) + (0.55f * soft));
-                Write(pixels, (y * size) + x, 1f, a);
+                ArtPixels.Write(pixels, (y * size) + x, 1f, a);
             }
         }
 
         return Graphics.CreateTexture(size, size, pixels, "board-grain");
-    }
-
-    private static void Write(byte[] pixels, int index, float white, float alpha)
-    {
-        var o = index * 4;
-        var w = (byte)Math.Clamp((int)(white * 255f), 0, 255);
-        pixels[o] = w;
-        pixels[o + 1] = w;
-        pixels[o + 2] = w;
-        pixels[o + 3] = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
-    }
-
-    private static float RoundedBoxDistance(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - (2f * t));
     }
 
     /// <summary>A repeatable pseudo-random value in [0, 1] for a lattice point.</summary>

@@ -42,21 +42,10 @@ internal sealed class KitArt
         var full = size + new Vector2(blur * 2f);
         var width = Math.Max(4, (int)MathF.Ceiling(full.X * ShadowResolution));
         var height = Math.Max(4, (int)MathF.Ceiling(full.Y * ShadowResolution));
-        var pixels = new byte[width * height * 4];
         var half = size * 0.5f * ShadowResolution;
         var r = Math.Min(radius * ShadowResolution, Math.Min(half.X, half.Y));
         var b = Math.Max(0.5f, blur * ShadowResolution);
-        for (var y = 0; y < height; y++)
-        {
-            for (var x = 0; x < width; x++)
-            {
-                var p = new Vector2(x + 0.5f - (width * 0.5f), y + 0.5f - (height * 0.5f));
-                var d = RoundedBoxDistance(p, half, r);
-                var a = 1f - SmoothStep(-b, b, d);
-                Write(pixels, (y * width) + x, 1f, a * a);
-            }
-        }
-
+        var pixels = ArtPixels.SoftRoundedRect(width, height, half, r, b);
         sprite = new Sprite(Graphics.CreateTexture(width, height, pixels, "kit-shadow"), name: "kit-shadow");
         _shadows[key] = sprite;
         return sprite;
@@ -72,41 +61,19 @@ internal sealed class KitArt
             for (var x = 0; x < size; x++)
             {
                 var p = new Vector2(x + 0.5f - (size * 0.5f), y + 0.5f - (size * 0.5f));
-                var d = RoundedBoxDistance(p, half, radius);
-                var coverage = 1f - SmoothStep(-0.8f, 0.8f, d);
+                var d = ArtPixels.RoundedBoxDistance(p, half, radius);
+                var coverage = 1f - ArtPixels.SmoothStep(-0.8f, 0.8f, d);
 
                 // Rows run from the top: light face above, darker rim along the bottom, a gloss spot top-left.
                 var v = y / (float)(size - 1);
                 var shade = float.Lerp(1f, 0.72f, v);
-                var rim = SmoothStep(-size * 0.16f, -size * 0.04f, d) * (v > 0.5f ? 0.35f : 0.1f);
-                var gloss = 1f - SmoothStep(size * 0.05f, size * 0.12f, Vector2.Distance(p, new Vector2(-size * 0.2f, -size * 0.2f)));
+                var rim = ArtPixels.SmoothStep(-size * 0.16f, -size * 0.04f, d) * (v > 0.5f ? 0.35f : 0.1f);
+                var gloss = 1f - ArtPixels.SmoothStep(size * 0.05f, size * 0.12f, Vector2.Distance(p, new Vector2(-size * 0.2f, -size * 0.2f)));
                 var white = Math.Clamp((shade - rim) + (gloss * 0.6f), 0f, 1f);
-                Write(pixels, (y * size) + x, white, coverage);
+                ArtPixels.Write(pixels, (y * size) + x, white, coverage);
             }
         }
 
         return Graphics.CreateTexture(size, size, pixels, "kit-block");
-    }
-
-    private static void Write(byte[] pixels, int index, float white, float alpha)
-    {
-        var o = index * 4;
-        var w = (byte)Math.Clamp((int)MathF.Round(white * 255f), 0, 255);
-        pixels[o] = w;
-        pixels[o + 1] = w;
-        pixels[o + 2] = w;
-        pixels[o + 3] = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
-    }
-
-    private static float RoundedBoxDistance(Vector2 p, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - (2f * t));
     }
 }
