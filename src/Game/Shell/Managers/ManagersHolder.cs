@@ -22,6 +22,9 @@ public sealed class ManagersHolder : Component
 
     public HapticsManager? HapticsManager { get; set; }
 
+    /// <summary>True once the first <see cref="Initialize"/> has finished.</summary>
+    public bool IsInitialized { get; private set; }
+
     /// <summary>Makes a holder with the popup queue, haptics and analytics on its object, unless one exists.</summary>
     public static ManagersHolder CreateDefault()
     {
@@ -35,6 +38,16 @@ public sealed class ManagersHolder : Component
         holder.HapticsManager = holder.AddComponent<HapticsManager>();
         holder.AnalyticsManager = holder.AddComponent<AnalyticsManager>();
         return holder;
+    }
+
+    /// <summary>
+    /// Run by every scene that needs the managers: the first run marks the holder initialised, later runs pass the
+    /// scene change on (no manager here follows scene changes yet).
+    /// </summary>
+    public IEnumerator<Wait> Initialize()
+    {
+        IsInitialized = true;
+        yield break;
     }
 
     protected override void Awake()

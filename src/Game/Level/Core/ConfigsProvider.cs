@@ -1,0 +1,69 @@
+using System.Runtime.CompilerServices;
+using Game.Boosters;
+using Game.Classic;
+using Game.Journey;
+
+namespace Game.Level;
+
+/// <summary>
+/// The run's settings assets, looked up by type. It outlives every scene, so a setting written in one scene is seen
+/// by the next, and its cache lasts the whole run.
+/// </summary>
+public sealed class ConfigsProvider
+{
+    private static readonly ConditionalWeakTable<EngineRuntime, ConfigsProvider> PerRun = new();
+
+    private readonly object[] _configs;
+    private readonly Dictionary<Type, object> _cachedConfigs = new();
+
+    public ConfigsProvider(IEnumerable<object> configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        _configs = [.. configs];
+    }
+
+    /// <summary>
+    /// The settings of the running game, made with the built-in values the first time they are asked for. Setting
+    /// it replaces them for the rest of the run.
+    /// </summary>
+    public static ConfigsProvider Shared
+    {
+        get => PerRun.GetValue(EngineRuntime.Current, static _ => new ConfigsProvider(BuiltInConfigs()));
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            PerRun.AddOrUpdate(EngineRuntime.Current, value);
+        }
+    }
+
+    /// <summary>Fresh settings assets with their built-in values, in lookup order.</summary>
+    public static object[] BuiltInConfigs() =>
+    [
+        new LevelConfig(),
+        new ClassicConfig(),
+        new JourneyTutorialConfig(),
+        new BoostersConfigs(),
+        new ItemsConfig(),
+    ];
+
+    /// <summary>The first asset of type <typeparamref name="T"/> (or derived from it); a missing one throws.</summary>
+    public T GetConfig<T>()
+        where T : class
+    {
+        if (_cachedConfigs.TryGetValue(typeof(T), out var cached))
+        {
+            return (T)cached;
+        }
+
+        foreach (var config in _configs)
+        {
+            if (config is T match)
+            {
+                _cachedConfigs[typeof(T)] = match;
+                return match;
+            }
+        }
+
+        throw new InvalidOperationException("No config found for type: " + typeof(T).FullName);
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Numerics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Level.Commands;
+using Game.Level.Figures;
+using Game.Managers;
+using Game.Shell;
+
+namespace Game.Level;
+
+/// <summary>
+/// Builds the Level scene: the level camera with its backdrop, the board area and the top bar, and the level
+/// manager with its lookups, its dispatcher and its factories. The level itself is built by the manager as it starts.
+/// </summary>
+public static class LevelScene
+{
+    public const string ManagerObjectName = "LevelManager";
+
+    /// <summary>Sorting layers of the level's world drawing, back to front.</summary>
+    public const int BackdropLayer = -10;
+    public const int BoardLayer = 0;
+
+    /// <summary>Canvas order of the level's interface views.</summary>
+    public const int CanvasOrder = 0;
+
+    /// <summary>World centre of the board.</summary>
+    public static readonly Vector2 BoardCenter = new(0f, 0.5f);
+
+    /// <summary>World centre of the tray under the board.</summary>
+    public static readonly Vector2 TrayCenter = new(0f, -5.55f);
+
+    /// <summary>Builds the scene's objects with the run's shared settings.</summary>
+    public static void Build(Scene scene) => Build(scene, ConfigsProvider.Shared);
+
+    /// <summary>Builds the scene's objects over the given settings; returns the scene's level manager.</summary>
+    public static LevelManager Build(Scene scene, ConfigsProvider configs)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(configs);
+        GameScenes.Boot();
+        ManagersHolder.CreateDefault();
+
+        // Loads the saved state when the game starts in this scene, and brings the game-wide managers up.
+        new GameObject("Scene Start-up").AddComponent<SceneStartup>();
+
+        var cameraObject = new GameObject("Level Camera");
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.BackgroundColor = Color.FromHex("#060A1A");
+        cameraObject.AddComponent<LevelCameraView>();
+        LevelBackdropView.Create(camera);
+        BoardAreaView.Create();
+
+        var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();
+        canvas.SortingOrder = CanvasOrder;
+        TopBarView.Create(canvas, TitleOf(configs));
+
+        var root = new GameObject(ManagerObjectName);
+        var manager = root.AddComponent<LevelManager>();
+        var views = root.AddComponent<ViewsProvider>();
+        var commands = root.AddComponent<CommandsManager>();
+        var factories = new GameObject("Factories", root.Transform).AddComponent<FactoriesProvider>();
+        new GameObject("Figures Factory", factories.Transform).AddComponent<FiguresFactory>();
+
+        manager.ConfigsProvider = configs;
+        manager.ViewsProvider = views;
+        manager.CommandsManager = commands;
+        manager.FactoriesProvider = factories;
+        return manager;
+    }
+
+    /// <summary>The top bar's title for the level the settings describe.</summary>
+    public static string TitleOf(ConfigsProvider configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        var level = configs.GetConfig<LevelConfig>();
+        return level.LevelType switch
+        {
+            LevelType.Classic => "CLASSIC",
+            LevelType.Journey or LevelType.JourneyTutorial when level.LevelData is { } data =>
+                string.Create(CultureInfo.InvariantCulture, $"LEVEL {data.Index + 1}"),
+            LevelType.Journey or LevelType.JourneyTutorial => "JOURNEY",
+            LevelType.Tutorial => "HOW TO PLAY",
+            _ => string.Empty,
+        };
+    }
+}

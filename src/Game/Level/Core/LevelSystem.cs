@@ -1,0 +1,30 @@
+namespace Game.Level;
+
+/// <summary>
+/// Base of level behaviour. A system is made with the level's context, is ticked every frame in creation order and
+/// is disposed when the Level scene is torn down; subclasses override the two hooks.
+/// </summary>
+public class LevelSystem
+{
+    public LevelSystem(LevelContext levelContext)
+    {
+        ArgumentNullException.ThrowIfNull(levelContext);
+        LevelContext = levelContext;
+    }
+
+    public LevelContext LevelContext { get; }
+
+    /// <summary>One frame of the level; <paramref name="deltaTime"/> is the scaled frame time.</summary>
+    public void Execute(float deltaTime) => OnExecute(deltaTime);
+
+    /// <summary>The level is over; the system lets go of what it holds.</summary>
+    public void Dispose() => OnDisposed();
+
+    protected virtual void OnExecute(float deltaTime)
+    {
+    }
+
+    protected virtual void OnDisposed()
+    {
+    }
+}

@@ -1,0 +1,50 @@
+using System.Numerics;
+using Game.Level.Figures;
+
+namespace Game.Level.Models;
+
+/// <summary>The board: a grid of slots indexed [column, row] from the lower left; a missing slot is a hole.</summary>
+public sealed class FieldModel : LevelModel
+{
+    public Slot?[,]? Grid;
+
+    public int Width;
+
+    public int Height;
+
+    /// <summary>The board view's transform, parent of every block placed on the board.</summary>
+    public Transform? Root;
+
+    /// <summary>Set by the level flows while they resolve a move or a level change; a drop needs a free board.</summary>
+    public bool IsFieldBusy;
+
+    /// <summary>One cell of the board that can hold a block.</summary>
+    public sealed class Slot
+    {
+        public Slot(int x, int y)
+        {
+            X = x;
+            Y = y;
+        }
+
+        /// <summary>Column, 0 at the left.</summary>
+        public int X { get; }
+
+        /// <summary>Row, 0 at the bottom.</summary>
+        public int Y { get; }
+
+        /// <summary>The cell's centre in the world, set by the board background.</summary>
+        public Vector2 WorldPosition { get; private set; }
+
+        /// <summary>The block in the cell, or none.</summary>
+        public Block? Block { get; set; }
+
+        /// <summary>Whether the held figure would cover this cell.</summary>
+        public bool IsTargetForSelectedFigure { get; set; }
+
+        /// <summary>True when no block is in the cell, or its block has been destroyed.</summary>
+        public bool IsEmpty => Block is null || Block.IsDestroyed || Block.GameObject.IsDestroyed;
+
+        public void SetWorldPosition(Vector2 point) => WorldPosition = point;
+    }
+}

@@ -1,0 +1,11 @@
+using Game.Level.Figures;
+
+namespace Game.Level.Models;
+
+/// <summary>The shapes that fit the board best for the next deal, and how many of them the deal should use.</summary>
+public sealed class PerfectShapesModel : LevelModel
+{
+    public ShapeData[]? PerfectShapesData;
+
+    public int PerfectShapesAmount;
+}

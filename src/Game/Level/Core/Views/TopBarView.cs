@@ -1,0 +1,142 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Shell;
+
+namespace Game.Level;
+
+/// <summary>The bar across the top of the level: the level's title between a round button on each side.</summary>
+public sealed class TopBarView : LevelView
+{
+    public const float Height = 150f;
+    public const float Margin = 32f;
+
+    private Label? _title;
+
+    /// <summary>The title shown in the middle of the bar.</summary>
+    public string Title
+    {
+        get => _title?.Text ?? string.Empty;
+        set
+        {
+            if (_title != null)
+            {
+                _title.Text = value;
+            }
+        }
+    }
+
+    /// <summary>Builds the bar across the top of <paramref name="canvas"/>.</summary>
+    public static TopBarView Create(Canvas canvas, string title)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        var bar = GameObject.CreateUI("Top Bar", canvas.Transform).RectTransform;
+        bar.AnchorMin = new Vector2(0f, 1f);
+        bar.AnchorMax = new Vector2(1f, 1f);
+        bar.Pivot = new Vector2(0.5f, 1f);
+        bar.SizeDelta = new Vector2(-2f * Margin, Height);
+        bar.AnchoredPosition = new Vector2(0f, -Margin);
+
+        // The shadow texture fades over its outer rim, so it is drawn larger than the bar and dropped a little.
+        var spread = Height * (LevelArt.ShadowSpread - 1f) * 0.5f;
+        var shadow = Stretched("Shadow", bar, -spread, -spread - 14f, -spread, -spread + 14f).GameObject.AddComponent<Image>();
+        shadow.Sprite = LevelArt.Current.SoftShadow;
+        shadow.Color = new Color(0.01f, 0.02f, 0.08f, 0.6f);
+        shadow.RaycastTarget = false;
+
+        var panel = Stretched("Panel", bar).GameObject.AddComponent<Image>();
+        panel.Shape = ShapeKind.RoundedRectangle;
+        panel.CornerRadius = Height * 0.5f;
+        panel.Color = Color.FromHex("#2C3C92");
+        panel.GradientEnd = Color.FromHex("#18225C");
+        panel.RaycastTarget = false;
+
+        var rim = Stretched("Rim", bar).GameObject.AddComponent<Image>();
+        rim.Shape = ShapeKind.RoundedRectangle;
+        rim.CornerRadius = Height * 0.5f;
+        rim.OutlineWidth = 4f;
+        rim.Color = Color.FromHex("#8FA6FF").WithAlpha(0.5f);
+        rim.GradientEnd = Color.FromHex("#3A4C9A").WithAlpha(0.3f);
+        rim.RaycastTarget = false;
+
+        HomeIcon(RoundButton(bar, "Home Button", new Vector2(0f, 0.5f), new Vector2((Height * 0.5f) + 4f, 0f)));
+        SlidersIcon(RoundButton(bar, "Settings Button", new Vector2(1f, 0.5f), new Vector2((-Height * 0.5f) - 4f, 0f)));
+
+        var label = GameObject.CreateUI("Title", bar).AddComponent<Label>();
+        label.RectTransform.Stretch(left: Height * 1.2f, right: Height * 1.2f);
+        label.Font = GameFonts.Title;
+        label.FontSize = 60f;
+        label.MinFontSize = 36f;
+        label.Color = Color.FromHex("#F4F6FF");
+        label.OutlineColor = Color.FromHex("#F4F6FF");
+        label.OutlineWidth = 1.5f;
+        label.Alignment = TextAnchor.MiddleCenter;
+        label.RaycastTarget = false;
+        label.Text = title;
+
+        var view = bar.GameObject.AddComponent<TopBarView>();
+        view._title = label;
+        return view;
+    }
+
+    private static RectTransform Stretched(string name, RectTransform parent, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
+    {
+        var rect = GameObject.CreateUI(name, parent).RectTransform;
+        rect.Stretch(left, bottom, right, top);
+        return rect;
+    }
+
+    private static RectTransform RoundButton(RectTransform bar, string name, Vector2 anchor, Vector2 position)
+    {
+        var size = Height - 26f;
+        var button = GameObject.CreateUI(name, bar).RectTransform;
+        button.Place(anchor, new Vector2(size), position, new Vector2(0.5f));
+        var face = button.GameObject.AddComponent<Image>();
+        face.Shape = ShapeKind.Ellipse;
+        face.Color = Color.FromHex("#4E66DA");
+        face.GradientEnd = Color.FromHex("#2F3FA8");
+        face.RaycastTarget = false;
+
+        var shine = GameObject.CreateUI("Shine", button).RectTransform;
+        shine.Place(new Vector2(0.5f), new Vector2(size * 0.62f, size * 0.3f), new Vector2(0f, size * 0.2f), new Vector2(0.5f));
+        var gloss = shine.GameObject.AddComponent<Image>();
+        gloss.Shape = ShapeKind.Ellipse;
+        gloss.Color = new Color(1f, 1f, 1f, 0.22f);
+        gloss.RaycastTarget = false;
+        return button;
+    }
+
+    /// <summary>A house: a square roof turned on its corner over a rounded body.</summary>
+    private static void HomeIcon(RectTransform button)
+    {
+        var roof = Piece(button, "Roof", new Vector2(40f), new Vector2(0f, 8f), 6f);
+        roof.LocalRotation = 45f;
+        Piece(button, "Body", new Vector2(44f, 34f), new Vector2(0f, -14f), 6f);
+        var door = Piece(button, "Door", new Vector2(14f, 20f), new Vector2(0f, -21f), 4f);
+        door.GameObject.GetComponent<Image>()!.Color = Color.FromHex("#3A4CC0");
+    }
+
+    /// <summary>Three slider tracks with their knobs.</summary>
+    private static void SlidersIcon(RectTransform button)
+    {
+        float[] knobs = [-12f, 10f, -4f];
+        for (var i = 0; i < knobs.Length; i++)
+        {
+            var y = 20f - (i * 20f);
+            Piece(button, "Track", new Vector2(54f, 7f), new Vector2(0f, y), 3.5f);
+            Piece(button, "Knob", new Vector2(16f), new Vector2(knobs[i], y), 8f);
+        }
+    }
+
+    private static RectTransform Piece(RectTransform parent, string name, Vector2 size, Vector2 position, float radius)
+    {
+        var rect = GameObject.CreateUI(name, parent).RectTransform;
+        rect.Place(new Vector2(0.5f), size, position, new Vector2(0.5f));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Shape = ShapeKind.RoundedRectangle;
+        image.CornerRadius = radius;
+        image.Color = Color.FromHex("#F4F6FF");
+        image.RaycastTarget = false;
+        return rect;
+    }
+}
