@@ -1,5 +1,7 @@
 using Engine;
 using Engine.Raylib;
+using Game.Journey;
+using Game.Level;
 using Game.Shell;
 
 namespace Game.Desktop;
@@ -48,10 +50,19 @@ internal static class Program
         try
         {
             // The host keeps the stores in files in the data folder, so saves survive a restart.
-            return host.Run(runtime => GameScenes.Register(runtime.Scenes, options.Popup), options.StartScene);
+            Application.IsDevelopmentBuild = options.Development;
+            return host.Run(
+                runtime =>
+                {
+                    GameScenes.Register(runtime.Scenes, options.Popup);
+                    options.Level?.Apply(LevelConfig.Instance, new JourneyConfig());
+                },
+                options.StartScene);
         }
         catch (Exception ex)
         {
+            // A release build silences the console after the boot; a crash is still reported.
+            Log.DefaultLoggerEnabled = true;
             Log.Exception(ex, "The game stopped");
             return 1;
         }

@@ -1,9 +1,14 @@
+using Game.Level;
 using Game.Audio;
+using Game.GameData;
+using Game.Home;
+using Game.Loading;
+using Game.Managers;
 using Game.Shell.Demo;
 
 namespace Game.Shell;
 
-/// <summary>The game's scenes by build index.</summary>
+/// <summary>The game's scenes by build index, and the showcases beside them.</summary>
 public static class GameScenes
 {
     public const int Loading = 0;
@@ -14,28 +19,32 @@ public static class GameScenes
     public static bool IsKnown(int index) => index is Loading or Home or Level;
 
     /// <summary>
-    /// Registers every scene with the engine. Each one shows the showcase board and its popups for now; the Home
-    /// and Level scenes also start the game-wide managers, and the Home scene loads the saved game state.
-    /// <paramref name="open"/> names a popup to open as the scene starts.
+    /// Registers every scene with the engine: Loading (the boot), Home, Level, and the board and kit showcases.
+    /// <paramref name="open"/> names a showcase popup to open as the board showcase starts.
     /// </summary>
     public static void Register(SceneManager scenes, ShowcasePopup open = ShowcasePopup.None)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        void Build(Scene scene, bool? loadsSavedState)
+        scenes.Register(Loading, "Loading", scene =>
+        {
+            Boot();
+            LoadingScene.Build(scene);
+        });
+        scenes.Register(Home, "Home", scene =>
+        {
+            Boot();
+            HomeScene.Build(scene);
+        });
+
+        // The level scene's builder.
+        scenes.Register(Level, "Level", scene => StartLevel(scene, LevelScene.Build));
+
+        scenes.Register(DemoScene.BuildIndex, DemoScene.SceneName, scene =>
         {
             Boot();
             DemoScene.Build(scene);
-            if (loadsSavedState is { } loads)
-            {
-                new GameObject("Scene Start-up").AddComponent<SceneStartup>().LoadsSavedState = loads;
-            }
-
             ShowcasePopups.Build(open);
-        }
-
-        scenes.Register(Loading, "Loading", scene => Build(scene, null));
-        scenes.Register(Home, "Home", scene => Build(scene, loadsSavedState: true));
-        scenes.Register(Level, "Level", scene => Build(scene, loadsSavedState: false));
+        });
         scenes.Register(KitDemoScene.BuildIndex, KitDemoScene.SceneName, scene =>
         {
             Boot();
@@ -45,4 +54,21 @@ public static class GameScenes
 
     /// <summary>What must exist before any scene needs it: the game-wide audio, kept across scene loads.</summary>
     public static void Boot() => AudioController.EnsureCreated();
+
+    /// <summary>
+    /// Builds a Level scene with what it needs around it when it is the first scene of the run (a direct start):
+    /// the loading screen, the managers holder and the saved game state.
+    /// </summary>
+    private static void StartLevel(Scene scene, Action<Scene> build)
+    {
+        Boot();
+        LoadingScreenView.Ensure();
+        ManagersHolder.CreateDefault();
+        if (!GameDataLoader.IsLoaded)
+        {
+            GameDataLoader.LoadData();
+        }
+
+        build(scene);
+    }
 }

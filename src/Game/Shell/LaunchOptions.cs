@@ -13,8 +13,10 @@ public sealed record LaunchOptions
         "  --size WxH         window size in pixels (default 540x960)\n" +
         "  --data-dir DIR     folder for saves (default: the user's data folder)\n" +
         "  --scene N          scene to start in (0 loading, 1 home, 2 level)\n" +
-        "  --demo NAME        showcase to open: board (default) or kit\n" +
-        "  --popup NAME       open a showcase popup at start (settings, reward)\n" +
+        "  --level LEVEL      start in a level: classic, tutorial or journey:N (N from 1)\n" +
+        "  --demo NAME        open a showcase instead of the game: board or kit\n" +
+        "  --popup NAME       open the board showcase with a popup (settings, reward)\n" +
+        "  --dev              run as a development build (on-screen log console)\n" +
         "  --help             show this text";
 
     public const int MinSize = 100;
@@ -33,10 +35,27 @@ public sealed record LaunchOptions
 
     public int Scene { get; init; } = GameScenes.Loading;
 
-    public ShowcaseDemo Demo { get; init; } = ShowcaseDemo.Board;
+    /// <summary>A showcase to open instead of the game; null runs the game.</summary>
+    public ShowcaseDemo? Demo { get; init; }
 
-    /// <summary>The scene to load first: the kit showcase when asked for, else <see cref="Scene"/>.</summary>
-    public int StartScene => Demo == ShowcaseDemo.Kit ? KitDemoScene.BuildIndex : Scene;
+    /// <summary>A level to start in; null starts in <see cref="Scene"/>.</summary>
+    public LevelStartRequest? Level { get; init; }
+
+    /// <summary>Runs as a development build.</summary>
+    public bool Development { get; init; }
+
+    /// <summary>
+    /// The scene to load first: a showcase when one is asked for (a showcase popup opens the board showcase), the
+    /// Level scene when a level is, else <see cref="Scene"/>.
+    /// </summary>
+    public int StartScene => Demo switch
+    {
+        ShowcaseDemo.Kit => KitDemoScene.BuildIndex,
+        ShowcaseDemo.Board => DemoScene.BuildIndex,
+        _ when Popup != ShowcasePopup.None => DemoScene.BuildIndex,
+        _ when Level != null => GameScenes.Level,
+        _ => Scene,
+    };
     /// <summary>A showcase popup to open as the first scene starts.</summary>
     public ShowcasePopup Popup { get; init; } = ShowcasePopup.None;
 
@@ -65,7 +84,13 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--demo" or "--popup"))
+            if (arg == "--dev" && inline == null)
+            {
+                options = options with { Development = true };
+                continue;
+            }
+
+            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--level" or "--demo" or "--popup"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -154,6 +179,16 @@ public sealed record LaunchOptions
 
                 error = $"--demo needs board or kit, not '{value}'.";
                 return false;
+            case "--level":
+                if (LevelStartRequest.TryParse(value) is not { } level)
+                {
+                    error = $"--level needs classic, tutorial or journey:N with N from 1, not '{value}'.";
+                    return false;
+                }
+
+                options = options with { Level = level };
+                return true;
+
             case "--popup":
                 if (value is not ("settings" or "reward"))
                 {

@@ -21,13 +21,10 @@ public sealed class DemoSceneTests : IDisposable
         }
     }
 
-    [Theory]
-    [InlineData(GameScenes.Loading)]
-    [InlineData(GameScenes.Home)]
-    [InlineData(GameScenes.Level)]
-    public void Every_scene_index_builds_the_board_without_errors(int scene)
+    [Fact]
+    public void The_showcase_builds_the_board_without_errors()
     {
-        using var host = Start(scene);
+        using var host = Start(DemoScene.BuildIndex);
         host.Step(3);
 
         Assert.DoesNotContain(host.Logs.Lines, l => l.Level >= LogLevel.Warning);
@@ -47,7 +44,7 @@ public sealed class DemoSceneTests : IDisposable
     [InlineData(480, 1200)]
     public void Heading_board_and_tray_fit_the_window_without_overlapping(int width, int height)
     {
-        using var host = Start(GameScenes.Home, width, height);
+        using var host = Start(DemoScene.BuildIndex, width, height);
         host.Step(2);
         var cam = Camera.Main!;
 
@@ -75,7 +72,7 @@ public sealed class DemoSceneTests : IDisposable
     [Fact]
     public void A_dragged_figure_follows_the_pointer_and_springs_back_home_when_let_go()
     {
-        using var host = Start(GameScenes.Home);
+        using var host = Start(DemoScene.BuildIndex);
         host.Step(2);
         var figure = FindFigure("Figure 1");
         var home = figure.Home;
@@ -115,7 +112,7 @@ public sealed class DemoSceneTests : IDisposable
     [Fact]
     public void Grabbing_a_figure_again_while_it_returns_takes_it_back_to_the_pointer()
     {
-        using var host = Start(GameScenes.Home);
+        using var host = Start(DemoScene.BuildIndex);
         host.Step(2);
         var figure = FindFigure("Figure 2");
         host.Pointer.Press(figure.Home);
@@ -136,7 +133,7 @@ public sealed class DemoSceneTests : IDisposable
     [Fact]
     public void Pressing_the_board_moves_no_figure()
     {
-        using var host = Start(GameScenes.Home);
+        using var host = Start(DemoScene.BuildIndex);
         host.Step(2);
         var figures = GameObject.FindObjectsOfType<DraggableFigure>();
 

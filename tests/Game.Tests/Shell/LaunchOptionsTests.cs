@@ -1,4 +1,6 @@
 using System.Globalization;
+using Game.Journey;
+using Game.Level;
 using Game.Shell;
 using Game.Shell.Demo;
 using Xunit;
@@ -59,6 +61,41 @@ public sealed class LaunchOptionsTests
     {
         Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
         Assert.Equal(popup, options.Popup);
+    }
+
+    [Theory]
+    [InlineData("classic", LevelType.Classic, 1)]
+    [InlineData("TUTORIAL", LevelType.Tutorial, 1)]
+    [InlineData("journey:1", LevelType.Journey, 1)]
+    [InlineData("journey:12", LevelType.Journey, 12)]
+    public void A_level_can_be_started_directly(string value, LevelType type, int journeyLevel)
+    {
+        Assert.True(LaunchOptions.TryParse(["--level", value, "--dev"], out var options, out var error), error);
+        Assert.Equal(new LevelStartRequest(type, journeyLevel), options.Level);
+        Assert.Equal(GameScenes.Level, options.StartScene);
+        Assert.True(options.Development);
+    }
+
+    [Theory]
+    [InlineData("journey:0")]
+    [InlineData("journey:")]
+    [InlineData("journey:-2")]
+    [InlineData("journey:3x")]
+    [InlineData("endless")]
+    public void A_level_that_does_not_exist_is_refused(string value)
+    {
+        Assert.False(LaunchOptions.TryParse(["--level", value], out _, out var error));
+        Assert.Contains("--level needs classic, tutorial or journey:N", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_journey_request_writes_that_level_into_the_level_settings()
+    {
+        var config = new LevelConfig { LevelType = LevelType.Classic, ShapesProbabilityMultiplier = 3f };
+        new LevelStartRequest(LevelType.Journey, 3).Apply(config, new JourneyConfig());
+
+        Assert.Equal((LevelType.Journey, 2, 1f), (config.LevelType, config.LevelData!.Index, config.ShapesProbabilityMultiplier));
+        Assert.NotEmpty(config.LevelData.Goals);
     }
 
     [Fact]

@@ -104,7 +104,7 @@ public sealed class ShowcasePopupsTests
 
     private static HeadlessHost Start(ShowcasePopup open = ShowcasePopup.None)
     {
-        var host = HeadlessHost.Start(setup: rt => GameScenes.Register(rt.Scenes, open), scene: GameScenes.Home);
+        var host = HeadlessHost.Start(setup: rt => GameScenes.Register(rt.Scenes, open), scene: DemoScene.BuildIndex);
 
         // Past the buttons' first half second, when clicks are not taken yet.
         host.Step(40);

@@ -41,10 +41,10 @@ internal sealed class GameRuns : IDisposable
         GameDataLoader.Reset();
         SessionGameData.Reset();
         var host = HeadlessHost.Start(rt => GameScenes.Register(rt.Scenes), scene, DataDir);
-        if (!host.StepUntil(() => Engine.GameObject.FindObjectOfType<SceneStartup>() is { IsDone: true }, 30))
+        if (!host.StepUntil(() => Managers.ManagersHolder.Instance is { IsInitialized: true }, 120))
         {
             host.Dispose();
-            throw new InvalidOperationException("The scene start-up did not finish.");
+            throw new InvalidOperationException("The game-wide managers did not start in the scene.");
         }
 
         return host;

@@ -7,18 +7,18 @@ namespace Game.Tests.Support;
 internal static class ManagersStartup
 {
     /// <summary>Loads the saved state and brings the game-wide managers up, as the Home scene does.</summary>
-    public static GameWideManagers StartUp(HeadlessHost host)
+    public static ManagersHolder StartUp(HeadlessHost host)
     {
         GameDataLoader.LoadData();
-        var managers = GameWideManagers.Ensure();
-        managers.StartRoutine(managers.Initialize());
-        // A frame of no length: the clock stays at the moment it was set.
-        host.Step(1, 0f);
-        if (!managers.IsInitialized)
+        var holder = ManagersHolder.CreateDefault();
+        holder.StartRoutine(holder.Initialize());
+
+        // Frames of no length: the clock stays at the moment it was set.
+        if (!host.StepUntil(() => holder.IsInitialized, maxFrames: 30, delta: 0f))
         {
             throw new InvalidOperationException("The game-wide managers did not start.");
         }
 
-        return managers;
+        return holder;
     }
 }

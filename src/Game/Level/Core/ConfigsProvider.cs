@@ -1,3 +1,4 @@
+using Game.Managers;
 using System.Runtime.CompilerServices;
 using Game.Boosters;
 using Game.Classic;
@@ -36,13 +37,16 @@ public sealed class ConfigsProvider
         }
     }
 
-    /// <summary>Fresh settings assets with their built-in values, in lookup order.</summary>
+    /// <summary>
+    /// The settings assets in lookup order: the run's shared level settings, the configuration the managers holder
+    /// filled at start-up where it has one, else fresh built-in values.
+    /// </summary>
     public static object[] BuiltInConfigs() =>
     [
-        new LevelConfig(),
+        LevelConfig.Instance,
         new ClassicConfig(),
         new JourneyTutorialConfig(),
-        new BoostersConfigs(),
+        ManagersHolder.Instance is { IsDestroyed: false, ConfigsManager: { } configs } ? configs.BoostersConfigs : new BoostersConfigs(),
         new ItemsConfig(),
     ];
 

@@ -1,6 +1,6 @@
 namespace Game.Level;
 
-/// <summary>The kind of a goal item.</summary>
+/// <summary>The families of goal items.</summary>
 public enum GoalItemGroup
 {
     Block = 0,

@@ -1,6 +1,6 @@
 namespace Game.Level;
 
-/// <summary>What a block or a goal counts: the seven block colours, the gems, the butterflies and the score.</summary>
+/// <summary>The goal items: the seven block colours, the gems, the butterflies and the score.</summary>
 public enum GoalItemType
 {
     Red = 0,

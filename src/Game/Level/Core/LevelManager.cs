@@ -249,8 +249,8 @@ public sealed class LevelManager : Component
         return systems;
     }
 
-    // The game-wide random sources live with the game-wide managers.
-    private static RandomManager? RandomSources() => GameWideManagers.Instance is { IsDestroyed: false } managers ? managers.RandomManager : null;
+    // The game-wide random sources live with the managers holder.
+    private static RandomManager? RandomSources() => ManagersHolder.Instance is { IsDestroyed: false } holder ? holder.RandomManager : null;
 
     private T Require<T>(T? reference, string name)
         where T : class =>

@@ -38,12 +38,6 @@ public static class LevelScene
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(configs);
-        GameScenes.Boot();
-        ManagersHolder.CreateDefault();
-
-        // Loads the saved state when the game starts in this scene, and brings the game-wide managers up.
-        new GameObject("Scene Start-up").AddComponent<SceneStartup>();
-
         var cameraObject = new GameObject("Level Camera");
         var camera = cameraObject.AddComponent<Camera>();
         camera.BackgroundColor = Color.FromHex("#060A1A");

@@ -2,15 +2,16 @@ using Game.Level;
 
 namespace Game.Journey;
 
-/// <summary>One goal of a journey level: an amount to reach or collect of one goal item.</summary>
-public sealed class GoalData
+/// <summary>One goal of a journey level.</summary>
+public sealed record GoalData
 {
-    public int GoalAmount { get; set; }
+    /// <summary>How much to reach or collect.</summary>
+    public int GoalAmount { get; init; }
 
-    public GoalItemGroup GoalGroup { get; set; }
+    public GoalItemGroup GoalGroup { get; init; }
 
-    public GoalItemType GoalType { get; set; }
+    public GoalItemType GoalType { get; init; }
 
-    /// <summary>Most butterflies on the board at once; at least 1, the same on every goal of a level.</summary>
-    public int MaxAmountOfButterfliesOnTheScreen { get; set; } = 1;
+    /// <summary>Butterflies on the board at most at once; at least 1, the same on every goal of a level.</summary>
+    public int MaxAmountOfButterfliesOnTheScreen { get; init; } = 1;
 }

@@ -2,13 +2,12 @@ using System.Diagnostics.CodeAnalysis;
 
 namespace Game.Journey;
 
-/// <summary>One journey level: its 0-based position in the journey and its goals, in the configured order.</summary>
-public sealed class LevelData
+/// <summary>One journey level: its 0-based place in the journey (the player sees one more) and its goals.</summary>
+public sealed record LevelData
 {
-    /// <summary>0-based level; the player sees <c>Index + 1</c>.</summary>
-    public int Index { get; set; }
+    public int Index { get; init; }
 
-    /// <summary>The level's goals; the first decides which win and game-over screens the level uses.</summary>
-    [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Level record filled from configuration.")]
-    public GoalData[] Goals { get; set; } = [];
+    /// <summary>The goals in configured order; every level has at least one.</summary>
+    [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "A level record read as configured.")]
+    public GoalData[] Goals { get; init; } = [];
 }

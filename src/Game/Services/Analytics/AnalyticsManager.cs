@@ -1,24 +1,54 @@
 using System.Globalization;
+using Game.Boosters;
+using Game.GameData;
+using Game.Level;
 
 namespace Game.Analytics;
 
-/// <summary>The game's analytics events, one operation per event. Until the analytics service is wired, events are only logged.</summary>
+/// <summary>The game's analytics events, one operation per event, sent through <see cref="AnalyticsProvider"/>.</summary>
 public class AnalyticsManager : Component
 {
     public const string SettingClickEvent = "Setting_Click";
+    public const string OutOfBoosterEvent = "out_of_booster";
+
+    /// <summary>Sends the user properties once, at start-up.</summary>
+    public virtual void Initialize()
+    {
+        var service = AnalyticsProvider.Service;
+        service.UpdateUserProperty("last_journey_level", Text(GameDataLoader.CurrentJourneyLevel + 1));
+        service.UpdateUserProperty("max_classic_score", Text(GameDataLoader.HighScore));
+        Log.Debug("[Analytics] Initialize");
+    }
+
+    public virtual void OnSceneChanged() => Log.Debug("[Analytics] OnSceneChanged");
 
     /// <summary>A settings switch was flipped: "On" or "Off", which switch, and on which screen.</summary>
     public virtual void TrackAudioSwitch(string state, string type, string screen) =>
         Send(SettingClickEvent, ("State", state), ("Type", type), ("Screen", screen));
 
+    /// <summary>A booster ran out in a level: the mode, the kind, the journey level and best score, and the four counts as given.</summary>
+    public virtual void TrackOutOfBoosters(LevelType levelType, BoosterType boosterType, string reroll, string hammer, string rotator, string net, int currentJourneyLevel, int currentHighScore) =>
+        Send(
+            OutOfBoosterEvent,
+            ("mode", levelType.ToString().ToLowerInvariant()),
+            ("name", boosterType.ToString().ToLowerInvariant()),
+            ("level", Text(currentJourneyLevel)),
+            ("score", Text(currentHighScore)),
+            ("reroll", reroll),
+            ("hammer", hammer),
+            ("rotator", rotator),
+            ("butterfly_net", net));
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
     private static void Send(string key, params (string Name, string Value)[] parameters)
     {
-        if (Log.MinimumLevel > LogLevel.Debug)
+        var map = new Dictionary<string, string>(parameters.Length, StringComparer.Ordinal);
+        foreach (var (name, value) in parameters)
         {
-            return;
+            map[name] = value;
         }
 
-        var text = string.Join(", ", parameters.Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Name}={p.Value}")));
-        Log.Debug($"[Analytics] {key} {{{text}}}");
+        AnalyticsProvider.Service.Track(key, map, isDebug: false);
     }
 }

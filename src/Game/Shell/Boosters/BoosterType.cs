@@ -1,6 +1,6 @@
 namespace Game.Boosters;
 
-/// <summary>The in-level boosters; stored texts and analytics use the member names.</summary>
+/// <summary>The booster kinds; stored inventory strings and analytics use the member names.</summary>
 public enum BoosterType
 {
     Hammer = 0,

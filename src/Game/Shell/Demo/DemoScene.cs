@@ -11,6 +11,11 @@ namespace Game.Shell.Demo;
 /// </summary>
 public static class DemoScene
 {
+    /// <summary>Scene index of the showcase, clear of the game's own scenes.</summary>
+    public const int BuildIndex = 91;
+
+    public const string SceneName = "Board Demo";
+
     public const int BoardCells = 8;
 
     /// <summary>Outer side of the board frame in world units (cells are one unit).</summary>

@@ -89,7 +89,7 @@ public sealed class KitDemo : Component
 
     protected override void Start()
     {
-        Wire(BackButton, () => Scenes.LoadAsync(GameScenes.Home));
+        Wire(BackButton, () => Scenes.LoadAsync(DemoScene.BuildIndex));
         Wire(GiftButton, OpenGift);
         Wire(ClaimButton, Claim);
         Wire(CloseButton, () => Popup?.Close());

@@ -1,23 +1,113 @@
+using Engine.Particles;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Shell;
+
 namespace Game.Loading;
 
 /// <summary>
-/// Scene loading with its loading screen, reached through <see cref="Instance"/>. This form only answers the calls the
-/// level makes: the loading screen it would hide is not drawn yet.
+/// Loads the game's scenes by build index behind the loading screen: the screen fades in over the old scene and
+/// blocks input, the scene loads a second later, and the screen stays until the new scene's owner calls
+/// <see cref="HideLoadingScreen"/>. The first loading screen also shows the start-up percentage.
 /// </summary>
 public sealed class NavigationManager : Component
 {
-    /// <summary>The single manager; null until one is created.</summary>
+    public const float DefaultFadeDuration = 0.35f;
+
+    /// <summary>Seconds of game time before a load starts, and between two checks that it is done.</summary>
+    public const float LoadStep = 1f;
+
+    private float _fadeDuration = DefaultFadeDuration;
+
+    /// <summary>The single manager; set when the first one is created.</summary>
     public static NavigationManager? Instance { get; private set; }
 
-    /// <summary>Hides the loading screen once the new scene is ready.</summary>
-    public void HideLoadingScreen()
+    /// <summary>The screen being shown or loaded; <see cref="GameScreenType.Loading"/> at creation.</summary>
+    public GameScreenType CurrentScreenType { get; private set; } = GameScreenType.Loading;
+
+    /// <summary>The loading screen's group: its opacity and input blocking.</summary>
+    public CanvasGroup? LoadingCanvas { get; set; }
+
+    /// <summary>Played while a load is under way.</summary>
+    public IParticleEffect? LoadingEffect { get; set; }
+
+    public float FadeDuration
     {
+        get => _fadeDuration;
+        set => _fadeDuration = float.IsFinite(value) && value >= 0f ? value : DefaultFadeDuration;
     }
 
-    /// <summary>Shows a loading percentage while the game starts.</summary>
+    /// <summary>Hides the loading screen as the manager starts.</summary>
+    public bool AutoFadeOut { get; set; }
+
+    /// <summary>The start-up percentage; null when the screen shows none.</summary>
+    public LoadingProgressView? LoadingProgressView { get; set; }
+
+    /// <summary>Whether the loading screen is up (shown or fading in).</summary>
+    public bool IsLoadingScreenShown { get; private set; } = true;
+
+    public void LoadHomeScene()
+    {
+        StartRoutine(LoadScene(GameScenes.Home), "Load Home");
+        CurrentScreenType = GameScreenType.Home;
+    }
+
+    public void LoadLevelScene()
+    {
+        StartRoutine(LoadScene(GameScenes.Level), "Load Level");
+        CurrentScreenType = GameScreenType.Level;
+    }
+
+    /// <summary>Shows the loading screen, waits a second, then loads the scene and waits until it is built.</summary>
+    public IEnumerator<Wait> LoadScene(int sceneIndex)
+    {
+        FadeIn();
+        yield return Wait.Seconds(LoadStep);
+        var load = Scenes.LoadAsync(sceneIndex);
+        while (!load.IsDone)
+        {
+            yield return Wait.Seconds(LoadStep);
+        }
+    }
+
+    public void HideLoadingScreen() => FadeOut();
+
     public void SetLoadingProgress(int progress)
     {
-        _ = progress;
+        Log.Debug($"Loading progress {progress}");
+        LoadingProgressView?.SetProgress(progress);
+    }
+
+    /// <summary>Blocks input, plays the effect and fades the screen in on real time.</summary>
+    public void FadeIn()
+    {
+        IsLoadingScreenShown = true;
+        if (LoadingCanvas == null)
+        {
+            return;
+        }
+
+        LoadingCanvas.GameObject.SetActive(true);
+        LoadingCanvas.BlocksRaycasts = true;
+        LoadingCanvas.Interactable = true;
+        LoadingEffect?.Play();
+        Tweens.Kill(LoadingCanvas);
+        LoadingCanvas.TweenFade(1f, _fadeDuration).SetEase(Ease.OutQuad).SetUpdate(true);
+    }
+
+    /// <summary>Fades the screen out on real time and lets input through at once; the percentage goes for good.</summary>
+    public void FadeOut()
+    {
+        IsLoadingScreenShown = false;
+        if (LoadingCanvas == null)
+        {
+            return;
+        }
+
+        LoadingEffect?.Stop();
+        LoadingCanvas.BlocksRaycasts = false;
+        Tweens.Kill(LoadingCanvas);
+        LoadingCanvas.TweenFade(0f, _fadeDuration).SetEase(Ease.OutQuad).SetUpdate(true).OnComplete(HideProgress);
     }
 
     protected override void Awake()
@@ -30,6 +120,20 @@ public sealed class NavigationManager : Component
 
         Instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
+        CurrentScreenType = GameScreenType.Loading;
+    }
+
+    protected override void Start()
+    {
+        if (!AutoFadeOut || LoadingCanvas == null)
+        {
+            return;
+        }
+
+        IsLoadingScreenShown = false;
+        LoadingEffect?.Stop();
+        LoadingCanvas.BlocksRaycasts = false;
+        LoadingCanvas.TweenFade(0f, _fadeDuration);
     }
 
     protected override void OnDestroy()
@@ -37,6 +141,14 @@ public sealed class NavigationManager : Component
         if (Instance == this)
         {
             Instance = null;
+        }
+    }
+
+    private void HideProgress()
+    {
+        if (LoadingProgressView is { IsDestroyed: false } view)
+        {
+            view.GameObject.SetActive(false);
         }
     }
 }

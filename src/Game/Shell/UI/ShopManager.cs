@@ -28,6 +28,7 @@ public class ShopManager : Component
     /// <summary>Binds the shop canvas to the first camera of the new scene; without one the canvas keeps its camera.</summary>
     public void OnSceneChange()
     {
+        Log.Debug("[Shop] OnSceneChange");
         if (Canvas != null && GameObject.FindObjectOfType<Camera>() is { } camera)
         {
             Canvas.WorldCamera = camera;

@@ -1,3 +1,5 @@
+using Game.GameData;
+using Game.Managers;
 using Engine;
 using Engine.Hosting;
 using Game.Level;
@@ -44,7 +46,6 @@ internal sealed class LevelHost : IDisposable
         var host = runs.Run(rt =>
         {
             GameScenes.Register(rt.Scenes);
-            rt.Scenes.Register(GameScenes.Level, "Level", LevelScene.Build);
             if (configs != null)
             {
                 ConfigsProvider.Shared = configs;
@@ -59,6 +60,23 @@ internal sealed class LevelHost : IDisposable
         }
 
         return new LevelHost(runs, host);
+    }
+
+    /// <summary>Brings the game-wide managers up (as the Home scene does) before any level is loaded.</summary>
+    public void InitializeManagers()
+    {
+        GameScenes.Boot();
+        var holder = ManagersHolder.CreateDefault();
+        if (!GameDataLoader.IsLoaded)
+        {
+            GameDataLoader.LoadData();
+        }
+
+        var routine = holder.StartRoutine(holder.Initialize());
+        if (!Host.StepUntil(() => routine.IsDone, 2000))
+        {
+            throw new InvalidOperationException("The managers holder did not finish its first initialisation.");
+        }
     }
 
     /// <summary>Steps until the level manager has built the level.</summary>

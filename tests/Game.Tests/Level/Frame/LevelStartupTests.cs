@@ -145,7 +145,9 @@ public sealed class LevelStartupTests
     [Fact]
     public void The_level_is_announced_whole_before_its_start_is_asked_for_and_the_start_takes_two_frames()
     {
-        using var level = LevelHost.Start(configs => Describe(configs, LevelType.Classic, 0, ""));
+        using var level = LevelHost.Start(configs => Describe(configs, LevelType.Classic, 0, ""), inLevel: false);
+        level.InitializeManagers();
+        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
         var journal = new List<string>();
         var manager = level.Manager;
         level.Commands.CommandRunning += c => journal.Add(c.GetType().Name);

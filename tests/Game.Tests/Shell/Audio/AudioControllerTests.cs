@@ -307,9 +307,9 @@ public sealed class AudioControllerTests : IDisposable
                 Assert.Equal(0f, Services.Audio.GetBus(bus).Volume);
             }
 
-            Assert.True(host.Logs.Contains($"Setting_Click {{State=Off, Type={type}, Screen=gameplay}}", LogLevel.Debug), string.Join("\n", host.Logs.Lines));
+            Assert.True(host.Logs.Contains($"[Analytics] Setting_Click State=Off Type={type} Screen=gameplay", LogLevel.Debug), string.Join("\n", host.Logs.Lines));
             Toggle(settings, which, true, SettingsScreenOrigin.Home);
-            Assert.True(host.Logs.Contains($"Setting_Click {{State=On, Type={type}, Screen=main_screen}}", LogLevel.Debug));
+            Assert.True(host.Logs.Contains($"[Analytics] Setting_Click State=On Type={type} Screen=main_screen", LogLevel.Debug));
             Toggle(settings, which, false, SettingsScreenOrigin.Home);
         }
 

@@ -355,7 +355,7 @@ public sealed class KitDemoTests : IDisposable
     [Fact]
     public void The_board_opens_the_kit_and_the_kit_goes_back_to_the_board()
     {
-        using var host = HeadlessHost.Start(rt => GameScenes.Register(rt.Scenes), GameScenes.Home, _dataDir);
+        using var host = HeadlessHost.Start(rt => GameScenes.Register(rt.Scenes), DemoScene.BuildIndex, _dataDir);
         host.Step(2);
         var entry = GameObject.FindObjectsOfType<Button>().Single(b => b.Name == "Kit Button");
 

@@ -7,12 +7,15 @@ namespace Game.Tests.Shell.Demo;
 public sealed class ShowcaseLaunchTests
 {
     [Theory]
-    [InlineData(new string[0], ShowcaseDemo.Board, GameScenes.Loading)]
+    [InlineData(new string[0], null, GameScenes.Loading)]
     [InlineData(new[] { "--demo", "kit" }, ShowcaseDemo.Kit, KitDemoScene.BuildIndex)]
     [InlineData(new[] { "--demo=KIT", "--frames", "90" }, ShowcaseDemo.Kit, KitDemoScene.BuildIndex)]
     [InlineData(new[] { "--scene", "2", "--demo", "kit" }, ShowcaseDemo.Kit, KitDemoScene.BuildIndex)]
-    [InlineData(new[] { "--demo", "board", "--scene", "1" }, ShowcaseDemo.Board, GameScenes.Home)]
-    public void The_demo_option_picks_the_first_scene(string[] args, ShowcaseDemo demo, int startScene)
+    [InlineData(new[] { "--demo", "board", "--scene", "1" }, ShowcaseDemo.Board, DemoScene.BuildIndex)]
+    [InlineData(new[] { "--popup", "reward" }, null, DemoScene.BuildIndex)]
+    [InlineData(new[] { "--level", "classic", "--scene", "1" }, null, GameScenes.Level)]
+    [InlineData(new[] { "--scene", "1" }, null, GameScenes.Home)]
+    public void The_demo_option_picks_the_first_scene(string[] args, ShowcaseDemo? demo, int startScene)
     {
         Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
         Assert.Equal(demo, options.Demo);

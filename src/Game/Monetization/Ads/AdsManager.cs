@@ -1,0 +1,37 @@
+using Game.Utils;
+
+namespace Game.Ads;
+
+/// <summary>The ads facade of the game-wide managers: every ad is asked for here.</summary>
+public sealed class AdsManager : Component
+{
+    public AdsConfigs AdsConfigs { get; set; } = new();
+
+    /// <summary>Set when a no-ads product is owned.</summary>
+    public bool NoAdsPurchased { get; set; }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>
+    /// Sets the ad units up; with ads allowed and no no-ads purchase, waits for the app-open flow of the start
+    /// (given up on after <see cref="OutsideWait.DefaultTimeout"/>), then turns banners on.
+    /// </summary>
+    public IEnumerator<Wait> Initialize()
+    {
+        var service = AdsProvider.Service;
+        service.InitializeAds();
+        if (!AdsConfigs.AllowAds || NoAdsPurchased)
+        {
+            IsInitialized = true;
+            yield break;
+        }
+
+        yield return Wait.For(StartRoutine(
+            OutsideWait.Until(() => AdsProvider.Service.AppOpenAdFlowCompleted, "The app-open ad flow"),
+            "App-open ad flow"));
+        AdsProvider.Service.EnableBanners();
+        IsInitialized = true;
+    }
+
+    public void OnSceneChanged() => Log.Debug("[Ads] OnSceneChanged");
+}

@@ -1,0 +1,230 @@
+using System.Text.Json;
+using Game.Ads;
+using Game.Boosters;
+using Game.Haptics;
+using Game.Journey;
+using Game.Utils;
+
+namespace Game.Configs;
+
+/// <summary>
+/// Loads the remote configuration once at start-up and writes its keys into the settings it holds. With no
+/// configuration service registered it installs the local one over the document in the assets. A failed load
+/// keeps every built-in value.
+/// </summary>
+public sealed class ConfigsManager : Component
+{
+    /// <summary>Where the local configuration document lies in the assets.</summary>
+    public const string LocalConfigsPath = "config/remote-defaults.json";
+
+    public const string UpdatePriorityKey = "update_priority";
+
+    private bool _isLoaded;
+    private IConfigsService? _liveService;
+
+    public AdsConfigs AdsConfigs { get; set; } = new();
+
+    public BoostersConfigs BoostersConfigs { get; set; } = new();
+
+    public HapticsConfig HapticsConfig { get; set; } = new();
+
+    public JourneyConfig JourneyConfig { get; set; } = new();
+
+    /// <summary>The text of the local document; read from <see cref="LocalConfigsPath"/> when not set.</summary>
+    public string? LocalConfigs { get; set; }
+
+    /// <summary>True once the load has finished, successfully or not.</summary>
+    public bool IsLoaded => _isLoaded;
+
+    /// <summary>
+    /// Installs the local source when no service is registered, loads, waits for the answer and then follows
+    /// live updates. A service that never answers is given up on after <see cref="OutsideWait.DefaultTimeout"/>.
+    /// </summary>
+    public IEnumerator<Wait> Initialize()
+    {
+        var service = ConfigsProvider.Service;
+        if (service == null)
+        {
+            service = new LocalConfigsLoader(LocalConfigs ?? ReadLocalDocument());
+            ConfigsProvider.Service = service;
+        }
+
+        service.LoadConfig(OnConfigsLoaded);
+        yield return Wait.For(StartRoutine(OutsideWait.Until(() => _isLoaded, "The remote configuration"), "Configuration load"));
+        if (!_isLoaded)
+        {
+            Log.Error("Failed to load configs");
+            _isLoaded = true;
+        }
+
+        yield return Wait.NextFrame;
+        _liveService = ConfigsProvider.Service;
+        if (_liveService != null)
+        {
+            _liveService.RemoteConfigsUpdated += OnRemoteConfigsUpdatedLive;
+        }
+    }
+
+    /// <summary>The completion callback of the load.</summary>
+    public void OnConfigsLoaded(bool success)
+    {
+        if (_isLoaded)
+        {
+            Log.Warning("The configuration answered after the start-up had gone on without it; the answer is ignored.");
+            return;
+        }
+
+        if (success)
+        {
+            ParseConfigs();
+        }
+        else
+        {
+            Log.Error("Failed to load configs");
+        }
+
+        _isLoaded = true;
+    }
+
+    /// <summary>Writes every key into the settings, group by group in a fixed order.</summary>
+    public void ParseConfigs()
+    {
+        if (ConfigsProvider.Service is not { } configs)
+        {
+            return;
+        }
+
+        ParseAdsConfigs(configs);
+        ParseBoostersConfigs(configs);
+        ParseHapticConfig(configs);
+    }
+
+    /// <summary>A live update re-reads nothing the holder's settings carry.</summary>
+    public void OnRemoteConfigsUpdatedLive() => Log.Debug("[Configs] Live configuration update");
+
+    /// <summary>The configured in-app update priority; 0 when absent.</summary>
+    public int GetUpdatePriority() => ConfigsProvider.Service?.GetIntConfig(UpdatePriorityKey) ?? 0;
+
+    public void OnSceneChanged() => Log.Debug("[Configs] OnSceneChanged");
+
+    public void ParseAdsConfigs(IConfigsService configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        AdsConfigs.AllowAds = configs.GetBoolConfig("allow_ads");
+    }
+
+    public void ParseBoostersConfigs(IConfigsService configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        var target = BoostersConfigs;
+        target.DisableBoosters = false;
+        target.ReRollEasyFigureIds = configs.GetStringConfig("booster_reroll_easy_figure");
+
+        if (ReadAmounts(configs, "initial_boosters_amount", "Failed to load initial boosters amount", "reroll_boosters_amount", "hammer_boosters_amount", "rotator_boosters_amount", "butterfly_net_boosters_amount") is { } initial)
+        {
+            target.InitialBoostersAmount = Fill(new BoostersConfigs.InitialBoostersData(), initial);
+        }
+
+        if (ReadAmounts(configs, "boosters_rv_for_classic", "Failed to load boosters rv for classic", "reroll_rv_amount", "hammer_rv_amount", "rotator_rv_amount", "butterfly_net_rv_amount") is { } classic)
+        {
+            target.RvForClassic = Fill(new BoostersConfigs.BoosterRvForClassicData(), classic);
+        }
+
+        if (ReadAmounts(configs, "boosters_rv_for_journey", "Failed to load boosters rv for journey", "journey_reroll_rv_amount", "journey_hammer_rv_amount", "journey_rotator_rv_amount", "journey_butterfly_net_rv_amount") is { } journey)
+        {
+            target.RvForJourney = Fill(new BoostersConfigs.BoosterRvForJourneyData(), journey);
+        }
+
+        target.PerfectShapesMovesAmountAfterUsingBooster = configs.GetIntConfig("perfect_shapes_moves_after_using_booster");
+    }
+
+    public void ParseHapticConfig(IConfigsService configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        HapticsConfig.HapticEnabled = configs.GetBoolConfig("haptic_enabled");
+        HapticsConfig.RegularHapticPower = configs.GetFloatConfig("haptic_power");
+        HapticsConfig.RegularHapticDuration = configs.GetFloatConfig("regular_haptic_duration");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_liveService != null)
+        {
+            _liveService.RemoteConfigsUpdated -= OnRemoteConfigsUpdatedLive;
+        }
+    }
+
+    private static T Fill<T>(T record, (int ReRoll, int Hammer, int Rotator, int Net) amounts)
+        where T : BoostersConfigs.BoosterAmounts
+    {
+        record.ReRollBoostersAmount = amounts.ReRoll;
+        record.HammerBoostersAmount = amounts.Hammer;
+        record.RotatorBoostersAmount = amounts.Rotator;
+        record.ButterflyNetBoostersAmount = amounts.Net;
+        return record;
+    }
+
+    /// <summary>
+    /// Reads a document of four counts. The members go by their configuration names, or by the record's field
+    /// names in any letter case; a member that is missing counts 0, as the document replaces the whole record. An
+    /// empty value logs <paramref name="emptyError"/>, an unreadable one its reason; both keep the record.
+    /// </summary>
+    private static (int ReRoll, int Hammer, int Rotator, int Net)? ReadAmounts(IConfigsService configs, string key, string emptyError, string reroll, string hammer, string rotator, string net)
+    {
+        var text = configs.GetStringConfig(key);
+        if (string.IsNullOrEmpty(text))
+        {
+            Log.Error(emptyError);
+            return null;
+        }
+
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"\"{key}\" holds a {root.ValueKind}, not an object; the booster settings keep their values.");
+                return null;
+            }
+
+            return (
+                Member(root, reroll, nameof(BoostersConfigs.BoosterAmounts.ReRollBoostersAmount)),
+                Member(root, hammer, nameof(BoostersConfigs.BoosterAmounts.HammerBoostersAmount)),
+                Member(root, rotator, nameof(BoostersConfigs.BoosterAmounts.RotatorBoostersAmount)),
+                Member(root, net, nameof(BoostersConfigs.BoosterAmounts.ButterflyNetBoostersAmount)));
+        }
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        {
+            Log.Error($"\"{key}\" could not be read ({ex.Message}); the booster settings keep their values.");
+            return null;
+        }
+    }
+
+    private static int Member(JsonElement root, string configName, string fieldName)
+    {
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.NameEquals(configName) || string.Equals(property.Name, fieldName, StringComparison.OrdinalIgnoreCase))
+            {
+                return property.Value.GetInt32();
+            }
+        }
+
+        return 0;
+    }
+
+    private static string? ReadLocalDocument()
+    {
+        var path = Path.Combine(Application.AssetsPath, LocalConfigsPath);
+        try
+        {
+            return File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The local configuration '{LocalConfigsPath}' cannot be read: {ex.Message}");
+            return null;
+        }
+    }
+}

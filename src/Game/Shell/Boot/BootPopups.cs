@@ -1,0 +1,172 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Tweening;
+using Engine.UI;
+using Game.Level.Popups;
+using Game.Shell;
+using Game.Shell.Demo;
+using Game.UI;
+using Game.Utils;
+
+namespace Game.Loading;
+
+/// <summary>The looks of the boot's two popups: the consent card of the first start and the no-internet notice.</summary>
+public static class BootPopups
+{
+    /// <summary>The no-internet notice opens over every other popup.</summary>
+    public const int NoInternetLayer = 100;
+
+    /// <summary>The notice's canvas draws over the loading screen, so it shows during the boot too.</summary>
+    public const int NoInternetCanvasOrder = 1100;
+
+    /// <summary>The consent card's canvas draws over the loading screen.</summary>
+    public const int ConsentCanvasOrder = 1050;
+
+    public const string TermsOfUseUrl = "https://example.com/block-zarvo/terms";
+    public const string PrivacyPolicyUrl = "https://example.com/block-zarvo/privacy";
+
+    private const float CornerRadius = 64f;
+
+    /// <summary>The connection monitor of the run: the existing one, or a new persistent one with its notice.</summary>
+    public static InternetStatusManager EnsureInternetStatus()
+    {
+        if (InternetStatusManager.Instance is { IsDestroyed: false } existing)
+        {
+            return existing;
+        }
+
+        var root = new GameObject("Internet Status");
+        var manager = root.AddComponent<InternetStatusManager>();
+        var canvasObject = GameObject.CreateUI("No Internet Canvas", root.Transform);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = NoInternetCanvasOrder;
+        manager.NoInternetPopup = BuildNoInternetPopup(canvas.Transform);
+        return manager;
+    }
+
+    public static PopupBase BuildNoInternetPopup(Transform canvas)
+    {
+        var size = new Vector2(820f, 760f);
+        var (root, group, holder, content) = Frame(canvas, "No Internet Popup", "NO INTERNET", size, PopupKit.Red, PopupKit.RedDeep);
+
+        var badge = PopupKit.Box("Badge", content, new Vector2(0.5f, 1f), new Vector2(230f), new Vector2(0f, -140f));
+        var glow = badge.GameObject.AddComponent<Image>();
+        glow.Sprite = DemoArt.Current.Glow;
+        glow.Color = new Color(1f, 0.4f, 0.5f, 0.45f);
+        glow.RaycastTarget = false;
+        var icon = PopupKit.Box("Icon", badge, new Vector2(0.5f), new Vector2(190f), Vector2.Zero).GameObject.AddComponent<Image>();
+        icon.Sprite = BootArt.Current.NoSignal;
+        icon.PreserveAspect = true;
+        icon.RaycastTarget = false;
+
+        var text = PopupKit.Text("Message", content, "Check your connection.\nThe game goes on by itself as soon as you are back online.", GameFonts.BodyBold, 42f, PopupKit.Ink, new Vector2(0.5f, 0f), new Vector2(640f, 200f), new Vector2(0f, 230f));
+        text.Wrap = true;
+
+        // Three dots that pulse in turn while the game waits.
+        for (var i = 0; i < 3; i++)
+        {
+            var dot = PopupKit.Shape("Dot", content, new Vector2(0.5f, 0f), new Vector2(26f), new Vector2((i - 1) * 56f, 80f), PopupKit.SoftInk);
+            dot.Shape = ShapeKind.Ellipse;
+            dot.Transform.TweenScale(1.5f, 0.45f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetDelay(i * 0.15f).SetUpdate(true);
+        }
+
+        var popup = root.GameObject.AddComponent<PopupBase>();
+        popup.Setup(group, holder, NoInternetLayer, priority: 0);
+        root.GameObject.SetActive(false);
+        return popup;
+    }
+
+    /// <summary>Builds the consent card on its own canvas, hidden until opened, with its links.</summary>
+    public static ConsentPopup BuildConsentPopup(Transform parent)
+    {
+        var canvasObject = GameObject.CreateUI("Consent Canvas", parent);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = ConsentCanvasOrder;
+
+        var size = new Vector2(880f, 1180f);
+        var (root, group, holder, content) = Frame(canvas.Transform, "Consent Popup", "WELCOME!", size, PopupKit.Orange, PopupKit.OrangeDeep);
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+
+        var tiles = PopupKit.Box("Tiles", content, new Vector2(0.5f, 1f), new Vector2(600f, 130f), new Vector2(0f, -110f));
+        for (var i = 0; i < 4; i++)
+        {
+            JewelTile.Create(tiles, "Tile", 104f, JewelTile.Jewels[(i * 2) % JewelTile.Jewels.Length], new Vector2(0.5f), new Vector2((i - 1.5f) * 124f, 0f));
+        }
+
+        var body = PopupKit.Text(
+            "Message",
+            content,
+            "Block Zarvo is free to play. To keep it that way we show ads, and we measure how the game is played so we can make it better. Both use data from your device.\n\nBy playing you agree to our Terms of Use and Privacy Policy.",
+            GameFonts.Body,
+            40f,
+            PopupKit.Ink,
+            new Vector2(0.5f, 0.5f),
+            new Vector2(700f, 470f),
+            new Vector2(0f, 40f));
+        body.Wrap = true;
+        body.LineSpacing = 1.25f;
+
+        var links = content.GameObject.AddComponent<TermsOfUserLinks>();
+        links.TermsOfUseButton = Link(content, "Terms Link", "Terms of Use", new Vector2(-180f, 250f));
+        links.PrivacyPolicyButton = Link(content, "Privacy Link", "Privacy Policy", new Vector2(180f, 250f));
+        links.TermsOfUseUrl = TermsOfUseUrl;
+        links.PrivacyPolicyUrl = PrivacyPolicyUrl;
+
+        var play = PopupKit.PillButton("Accept Button", content, "PLAY", new Vector2(0.5f, 0f), new Vector2(460f, 150f), new Vector2(0f, 100f), PopupKit.Green, PopupKit.GreenDeep);
+
+        var popup = root.GameObject.AddComponent<ConsentPopup>();
+        popup.CanvasGroup = group;
+        popup.RectTransform = holder.Find("Panel") as RectTransform;
+        popup.CloseButton = play;
+        return popup;
+    }
+
+    private static Button Link(Transform parent, string name, string text, Vector2 position)
+    {
+        var root = PopupKit.Box(name, parent, new Vector2(0.5f, 0f), new Vector2(330f, 80f), position);
+        var back = PopupKit.Shape("Back", root, new Vector2(0.5f), new Vector2(330f, 80f), Vector2.Zero, new Color(0.05f, 0.08f, 0.25f, 0.45f), 40f);
+        back.RaycastTarget = true;
+        PopupKit.Text("Label", root, text, GameFonts.BodyBold, 36f, Color.FromHex("#9FC4FF"), new Vector2(0.5f), new Vector2(300f, 70f), Vector2.Zero);
+        PopupKit.Shape("Underline", root, new Vector2(0.5f), new Vector2(220f, 3f), new Vector2(0f, -22f), Color.FromHex("#9FC4FF").WithAlpha(0.7f), 1.5f);
+        var button = root.GameObject.AddComponent<Button>();
+        button.TargetGraphic = back;
+        button.ScaleOnPress = true;
+        return button;
+    }
+
+    /// <summary>A dimmed backdrop with a rounded panel and a title ribbon; returns the fading root, its group, the holder the open animation scales, and the content area.</summary>
+    private static (RectTransform Root, CanvasGroup Group, RectTransform Holder, RectTransform Content) Frame(Transform canvas, string name, string title, Vector2 size, Color ribbon, Color ribbonDeep)
+    {
+        var root = GameObject.CreateUI(name, canvas).RectTransform;
+        root.Stretch();
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var dim = root.GameObject.AddComponent<Image>();
+        dim.Color = new Color(0.01f, 0.02f, 0.07f, 0.75f);
+
+        var holder = PopupKit.Box("Fit", root, new Vector2(0.5f), size, new Vector2(0f, -20f));
+        holder.GameObject.AddComponent<PopupFit>().Extent = size + new Vector2(60f, 190f);
+        var panel = PopupKit.Box("Panel", holder, new Vector2(0.5f), size, Vector2.Zero);
+        PopupKit.Shadow(panel, new Vector2(0.5f), size, Vector2.Zero, 0.7f, 26f);
+        var body = PopupKit.Shape("Body", panel, new Vector2(0.5f), size, Vector2.Zero, PopupKit.PanelBottom, CornerRadius, PopupKit.PanelTop);
+        body.GradientDirection = GradientDirection.Vertical;
+        body.RaycastTarget = true;
+        var sheen = PopupKit.Shape("Sheen", panel, new Vector2(0.5f, 1f), new Vector2(size.X - 24f, size.Y * 0.45f), new Vector2(0f, -12f - (size.Y * 0.225f)), new Color(1f, 1f, 1f, 0f), CornerRadius - 8f, new Color(1f, 1f, 1f, 0.07f));
+        sheen.GradientDirection = GradientDirection.Vertical;
+        var rim = PopupKit.Shape("Rim", panel, new Vector2(0.5f), size, Vector2.Zero, new Color(0.75f, 0.82f, 1f, 0.32f), CornerRadius);
+        rim.OutlineWidth = 4f;
+
+        var ribbonSize = new Vector2(Math.Min(size.X - 120f, 640f), 128f);
+        var band = PopupKit.Box("Ribbon", panel, new Vector2(0.5f, 1f), ribbonSize, new Vector2(0f, 6f));
+        PopupKit.Shadow(band, new Vector2(0.5f), ribbonSize, Vector2.Zero, 0.5f, 12f);
+        PopupKit.Shape("Lip", band, new Vector2(0.5f), ribbonSize, new Vector2(0f, -10f), ribbonDeep, 64f);
+        var face = PopupKit.Shape("Face", band, new Vector2(0.5f), ribbonSize, Vector2.Zero, ribbonDeep, 64f, ribbon);
+        face.GradientDirection = GradientDirection.Vertical;
+        PopupKit.Shape("Gloss", band, new Vector2(0.5f, 1f), new Vector2(ribbonSize.X - 80f, 30f), new Vector2(0f, -24f), new Color(1f, 1f, 1f, 0.25f), 15f);
+        PopupKit.Title(band, title, 70f, new Vector2(0.5f), ribbonSize - new Vector2(60f, 0f), new Vector2(0f, 4f));
+
+        var content = PopupKit.Box("Content", panel, new Vector2(0.5f), size - new Vector2(80f, 190f), new Vector2(0f, -30f));
+        return (root, group, holder, content);
+    }
+}

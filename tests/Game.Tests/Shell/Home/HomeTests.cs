@@ -1,0 +1,72 @@
+using Engine;
+using Game.GameData;
+using Game.Home;
+using Game.Level;
+using Game.Loading;
+using Game.Managers;
+using Game.Shell;
+using Game.Tests.Support;
+using Xunit;
+
+namespace Game.Tests.Shell.Home;
+
+public sealed class HomeTests : IDisposable
+{
+    private readonly GameRuns _runs = new();
+
+    public void Dispose() => _runs.Dispose();
+
+    [Fact]
+    public void A_first_player_goes_from_home_straight_into_the_tutorial_and_the_level_lifts_the_loading_screen()
+    {
+        using var run = BootRun.Start(_runs, scene: GameScenes.Home);
+        Assert.True(run.StepUntil(() => Manager() is { IsReady: true }));
+
+        Assert.Equal(LevelType.Tutorial, LevelConfig.Instance.LevelType);
+        Assert.Equal(GameScreenType.Level, NavigationManager.Instance!.CurrentScreenType);
+        Assert.False(GameObject.FindObjectOfType<HomeView>()!.GameObject.GetComponent<Engine.UI.CanvasGroup>()!.Alpha > 0f);
+
+        Assert.True(run.StepUntil(() => GameObject.FindObjectOfType<LevelManager>() is { IsInitialized: true }));
+        Assert.False(NavigationManager.Instance.IsLoadingScreenShown);
+        Assert.Contains(run.Host.Logs.Lines, l => l.Message == "[Special offer] OnSceneChanged");
+    }
+
+    [Theory]
+    [InlineData("Classic", LevelType.Classic, -1)]
+    [InlineData("Journey", LevelType.Journey, 4)]
+    public void The_home_buttons_write_the_level_and_load_the_level_scene(string button, LevelType type, int journeyIndex)
+    {
+        using (var seed = _runs.Run())
+        {
+            Services.SecurePreferences.SetInt("HighScore", 350);
+            Services.SecurePreferences.SetInt("CurrentJourneyLevel", 4);
+            Services.SecurePreferences.Save();
+        }
+
+        using var run = BootRun.Start(_runs, scene: GameScenes.Home);
+        Assert.True(run.StepUntil(() => Manager() is { IsReady: true }));
+        var view = GameObject.FindObjectOfType<HomeView>()!;
+        Assert.False(NavigationManager.Instance!.IsLoadingScreenShown);
+        Assert.Equal(("350", "LEVEL 5"), (view.HighScoreText!.Text, view.JourneyLevelText!.Text));
+        run.Host.StepSeconds(1f);
+
+        var target = button == "Classic" ? view.ClassicButton! : view.JourneyButton!;
+        run.Host.Pointer.Tap(target.GameObject.RectTransform);
+
+        var config = LevelConfig.Instance;
+        Assert.Equal(type, config.LevelType);
+        Assert.Equal(1f, config.ShapesProbabilityMultiplier);
+        Assert.Equal(journeyIndex, config.LevelData?.Index ?? -1);
+        Assert.True(run.StepUntil(() => Scenes.Active.BuildIndex == GameScenes.Level, 3f));
+        Assert.True(run.StepUntil(() => !NavigationManager.Instance.IsLoadingScreenShown, 3f));
+
+        // Every home entry reads the saved game again.
+        GameDataLoader.HighScore = 1;
+        NavigationManager.Instance.LoadHomeScene();
+        Assert.True(run.StepUntil(() => Manager() is { IsReady: true }, 5f));
+        Assert.Equal(350, GameDataLoader.HighScore);
+        Assert.True(ManagersHolder.Instance!.IsInitialized);
+    }
+
+    private static HomeManager? Manager() => GameObject.FindObjectOfType<HomeManager>();
+}
