@@ -1,3 +1,4 @@
+using Game.Level;
 using Game.Managers;
 
 namespace Game.Coupons;
@@ -11,5 +12,15 @@ public sealed class CouponsManager : ManagerWithCanvas
     {
         base.OnSceneChanged();
         Log.Debug("[Coupons] OnSceneChanged");
+        LevelFollowing.Follow(OnLevelInitialized);
     }
+
+    private void OnLevelInitialized(LevelContext context)
+    {
+        LevelFollowing.Unfollow(OnLevelInitialized);
+        context.LevelEvents.AllGoalsCompleted += OnLevelEnded;
+        context.LevelEvents.GameOverRequested += OnLevelEnded;
+    }
+
+    private void OnLevelEnded() => Log.Debug("[Coupons] Level ended");
 }

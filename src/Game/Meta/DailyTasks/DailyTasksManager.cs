@@ -1,3 +1,4 @@
+using Game.Level;
 using Game.Managers;
 
 namespace Game.DailyTasks;
@@ -11,5 +12,19 @@ public sealed class DailyTasksManager : ManagerWithCanvas
     {
         base.OnSceneChanged();
         Log.Debug("[Daily tasks] OnSceneChanged");
+        LevelFollowing.Follow(OnLevelInitialized);
+    }
+
+    // The task trackers' event storage: counts what the level reports.
+    private void OnLevelInitialized(LevelContext context)
+    {
+        LevelFollowing.Unfollow(OnLevelInitialized);
+        var events = context.LevelEvents;
+        events.AllGoalsCompleted += () => Log.Debug("[Daily tasks] Journey level won");
+        events.GameOverRequested += () => Log.Debug("[Daily tasks] Classic game over");
+        events.GameOverRequested += () => Log.Debug("[Daily tasks] Journey game over");
+        events.OnLineDestroyed += axis => Log.Debug($"[Daily tasks] Line destroyed ({axis})");
+        events.OnBlockDestroyed += type => Log.Debug($"[Daily tasks] Block destroyed ({type})");
+        events.OnBlockPlaced += type => Log.Debug($"[Daily tasks] Block placed ({type})");
     }
 }

@@ -1,3 +1,4 @@
+using Game.Level;
 using Game.Managers;
 
 namespace Game.SkipTickets;
@@ -7,9 +8,25 @@ public sealed class SkipTicketManager : ManagerWithCanvas
 {
     public void Initialize() => Log.Debug("[Skip tickets] Initialize");
 
+    /// <summary>The running level's context, kept from its initialisation.</summary>
+    public LevelContext? LevelContext { get; private set; }
+
     public override void OnSceneChanged()
     {
         base.OnSceneChanged();
         Log.Debug("[Skip tickets] OnSceneChanged");
+        if (!LevelFollowing.Follow(OnLevelInitialized))
+        {
+            LevelContext = null;
+        }
+    }
+
+    private void OnLevelInitialized(LevelContext context)
+    {
+        LevelFollowing.Unfollow(OnLevelInitialized);
+        LevelContext = context;
+        context.LevelEvents.NextLevelRequested += () => Log.Debug("[Skip tickets] Next level");
+        context.LevelEvents.GoHomeRequested += () => Log.Debug("[Skip tickets] Go home");
+        Log.Debug("[Skip tickets] Level started");
     }
 }

@@ -1,3 +1,4 @@
+using Game.Managers;
 using System.Globalization;
 using Game.Boosters;
 using Game.GameData;
@@ -20,7 +21,26 @@ public class AnalyticsManager : Component
         Log.Debug("[Analytics] Initialize");
     }
 
-    public virtual void OnSceneChanged() => Log.Debug("[Analytics] OnSceneChanged");
+    /// <summary>The running level's context, kept from its initialisation; none outside a level.</summary>
+    public LevelContext? LevelContext { get; private set; }
+
+    public virtual void OnSceneChanged()
+    {
+        Log.Debug("[Analytics] OnSceneChanged");
+        if (!LevelFollowing.Follow(OnLevelInitialized))
+        {
+            LevelContext = null;
+        }
+    }
+
+    private void OnLevelInitialized(LevelContext context)
+    {
+        LevelFollowing.Unfollow(OnLevelInitialized);
+        LevelContext = context;
+        var service = AnalyticsProvider.Service;
+        service.UpdateUserProperty("last_journey_level", Text(GameDataLoader.CurrentJourneyLevel + 1));
+        service.UpdateUserProperty("max_classic_score", Text(GameDataLoader.HighScore));
+    }
 
     /// <summary>A settings switch was flipped: "On" or "Off", which switch, and on which screen.</summary>
     public virtual void TrackAudioSwitch(string state, string type, string screen) =>

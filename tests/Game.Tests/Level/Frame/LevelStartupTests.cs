@@ -1,3 +1,4 @@
+using Game.Managers;
 using Engine;
 using Game.Audio;
 using Game.Boosters;
@@ -206,6 +207,35 @@ public sealed class LevelStartupTests
         level.Context.LevelEvents.FireGameOver();
 
         Assert.Equal(["first system game over", "second system game over", nameof(HighScoreGameOverCommand), "offers", "coupons"], journal);
+    }
+
+    [Fact]
+    public void The_game_wide_managers_follow_the_level_in_the_holders_scene_change_order()
+    {
+        using var level = LevelHost.Start(configs => Describe(configs, LevelType.Classic, 0, ""), inLevel: false);
+        level.InitializeManagers();
+        var before = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Debug;
+        try
+        {
+            level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
+            level.StepUntilBuilt();
+            var holder = ManagersHolder.Instance!;
+            Assert.Null(level.Manager.OnInitialized);
+            Assert.Same(level.Context, holder.IAPPopupManager.LevelContext);
+            Assert.Same(level.Context, holder.SkipTicketManager.LevelContext);
+            Assert.Same(level.Context, holder.AnalyticsManager.LevelContext);
+
+            level.Host.Logs.Clear();
+            level.Context.LevelEvents.FireGameOver();
+
+            var heard = level.Host.Logs.Lines.Select(l => l.Message).Where(m => m.EndsWith("game over", StringComparison.OrdinalIgnoreCase) || m.EndsWith("Level ended", StringComparison.Ordinal)).ToList();
+            Assert.Equal(["[Offers] Game over", "[Coupons] Level ended", "[Daily tasks] Classic game over", "[Daily tasks] Journey game over", "[Special offer] Classic game over"], heard);
+        }
+        finally
+        {
+            Log.MinimumLevel = before;
+        }
     }
 
     [Fact]
