@@ -397,8 +397,9 @@ public sealed class BoostersManager : ManagerWithCanvas
     }
 
     /// <summary>The level being played, or null outside the Level scene.</summary>
+    // The running level's settings, read through its context; none outside a built level.
     private static LevelConfig? RunningLevelConfig() =>
-        Scenes.Active.BuildIndex == GameScenes.Level ? LevelConfig.Instance : null;
+        GameObject.FindObjectOfType<LevelManager>(includeInactive: true)?.LevelContext?.ConfigsProvider.GetConfig<LevelConfig>();
 
     private void RaiseChanged(BoosterData data)
     {

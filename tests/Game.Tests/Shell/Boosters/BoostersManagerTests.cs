@@ -158,6 +158,11 @@ public sealed class BoostersManagerTests : IDisposable
         LevelConfig.Instance.LevelType = type;
         LevelConfig.Instance.LevelData = new LevelData { Index = 1 };
         host.Runtime.Scenes.LoadImmediate(inLevel ? GameScenes.Level : GameScenes.Home);
+        if (inLevel)
+        {
+            Assert.True(host.StepUntil(() => GameObject.FindObjectOfType<LevelManager>() is { IsInitialized: true }));
+        }
+
         var boosters = Inventory(owned: "Hammer-1|ReRoll-2|Rotator-0|ButterflyNet-0|", unlock: new() { [BoosterType.ReRoll] = 5 });
         var analytics = new RecordingAnalytics();
         AnalyticsProvider.Service = analytics;
