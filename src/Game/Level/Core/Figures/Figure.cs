@@ -205,6 +205,10 @@ public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         for (var k = 0; k < _blocks.Count && k < targetPositions.Length; k++)
         {
             var block = _blocks[k];
+
+            // The blocks leave the figure at once, so a lift or shrink still playing on the parts root cannot drag
+            // them off their cells before the board takes them.
+            block.Transform.SetParent(null, worldPositionStays: true);
             block.Transform.Position = targetPositions[k];
             block.Transform.Rotation = 0f;
             Tweens.Kill(block.Transform);
