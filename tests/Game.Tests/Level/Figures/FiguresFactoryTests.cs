@@ -46,11 +46,15 @@ public sealed class FiguresFactoryTests : IDisposable
     {
         var first = _fx.Factory.CreateFigure(10);
         var blocks = first.Blocks.ToHashSet();
+        first.LockDrag();
+        first.ActivateDelayedDrag();
         first.DestroyFigure();
 
         var second = _fx.Factory.CreateFigure(10);
 
         Assert.Same(first, second);
+        Assert.False(second.IsDragLocked);
+        Assert.False(second.IsDelayedDrag);
         Assert.True(second.GameObject.ActiveSelf);
         Assert.False(second.IsDestroyed);
         Assert.Equal(4, second.PartsCount);

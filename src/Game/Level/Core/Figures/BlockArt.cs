@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Rendering;
-using Game.Shell.Demo;
 
 namespace Game.Level.Figures;
 

@@ -334,6 +334,15 @@ public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         Clicked?.Invoke(this);
     }
 
+    /// <summary>Forgets the locks, the delayed pick-up and the press of the figure's previous use.</summary>
+    internal void ResetInputState()
+    {
+        _dragLockCounter = 0;
+        _isDelayedDrag = false;
+        _isPointerDown = false;
+        _delayedDragTimeLeft = 0f;
+    }
+
     /// <summary>Makes a figure of the given parts: the figure object with its touch area, its parts root and a hidden block template.</summary>
     internal void Wire(Transform partsRoot, Block blockTemplate, BoxCollider2D collider)
     {

@@ -128,11 +128,12 @@ public class FiguresFactory : FactoryBase
         return block;
     }
 
-    /// <summary>The oldest pooled figure, activated, or a new copy of the template.</summary>
+    /// <summary>The oldest pooled figure, activated and free of its previous locks, or a new copy of the template.</summary>
     public Figure GetFigureFromPool()
     {
         if (_figuresPool.TryDequeue(out var figure))
         {
+            figure.ResetInputState();
             figure.GameObject.SetActive(true);
             return figure;
         }
