@@ -126,6 +126,35 @@ public sealed class FigureTests : IDisposable
         Assert.Equal(expected, string.Join(',', events));
     }
 
+    [Theory]
+    // Finger travel in screen pixels (screen 540 x 960) → lift of the blocks above the finger, in world units.
+    [InlineData(0f, 0f, 0f, 2.2f)]
+    [InlineData(270f, 480f, 0.3f, 2.7f)]
+    [InlineData(-270f, 0f, -0.3f, 2.2f)]
+    [InlineData(2000f, -2000f, 0.6f, 3.2f)]
+    [InlineData(-540f, 960f, -0.6f, 3.2f)]
+    public void A_held_figure_drifts_from_the_near_lift_to_the_far_lift_as_the_finger_travels(float dx, float dy, float liftX, float liftY)
+    {
+        var figure = _fx.Factory.CreateFigureFromData(new ShapeData(1, TestAtlas.Matrix("11-1")));
+        figure.Transform.Position = Vector2.Zero;
+        _fx.Host.Pointer.Press(Vector2.Zero);
+        _fx.Host.Step(1);
+        var start = Input.PointerPosition;
+        figure.RiseFigurePartsUp();
+
+        figure.UpdatePosition(new Vector2(1f, -3f), start + new Vector2(dx, dy));
+
+        Assert.Equal(new Vector2(1f, -3f), figure.Transform.Position);
+        Assert.Equal(liftX, figure.PartsRoot.LocalPosition.X, 3);
+        Assert.Equal(liftY, figure.PartsRoot.LocalPosition.Y, 3);
+
+        // In the tray the blocks do not lift.
+        figure.PutFigurePartsDown();
+        _fx.Host.Step(20, 0.05f);
+        figure.UpdatePosition(new Vector2(2f, 2f), start + new Vector2(dx, dy));
+        Assert.Equal(Vector2.Zero, figure.PartsRoot.LocalPosition);
+    }
+
     [Fact]
     public void Destroying_twice_returns_the_figure_and_its_blocks_to_the_pools_once()
     {
