@@ -3,6 +3,7 @@ using System.Runtime.CompilerServices;
 using Game.Boosters;
 using Game.Classic;
 using Game.Journey;
+using Game.Level.Figures;
 
 namespace Game.Level;
 
@@ -48,7 +49,24 @@ public sealed class ConfigsProvider
         new JourneyTutorialConfig(),
         ManagersHolder.Instance is { IsDestroyed: false, ConfigsManager: { } configs } ? configs.BoostersConfigs : new BoostersConfigs(),
         new ItemsConfig(),
+        FiguresConfigs.CreateDefault(),
+        ColorsConfig.CreateDefault(),
     ];
+
+    /// <summary>The first asset of type <typeparamref name="T"/>, or none when the run has no such asset.</summary>
+    public T? FindConfig<T>()
+        where T : class
+    {
+        foreach (var config in _configs)
+        {
+            if (config is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The first asset of type <typeparamref name="T"/> (or derived from it); a missing one throws.</summary>
     public T GetConfig<T>()

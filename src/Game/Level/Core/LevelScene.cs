@@ -54,7 +54,11 @@ public static class LevelScene
         var views = root.AddComponent<ViewsProvider>();
         var commands = root.AddComponent<CommandsManager>();
         var factories = new GameObject("Factories", root.Transform).AddComponent<FactoriesProvider>();
-        new GameObject("Figures Factory", factories.Transform).AddComponent<FiguresFactory>();
+        var figuresFactory = new GameObject("Figures Factory", factories.Transform).AddComponent<FiguresFactory>();
+        figuresFactory.Setup(
+            configs.FindConfig<FiguresConfigs>() ?? FiguresConfigs.CreateDefault(),
+            configs.GetConfig<LevelConfig>(),
+            configs.FindConfig<ColorsConfig>());
 
         manager.ConfigsProvider = configs;
         manager.ViewsProvider = views;

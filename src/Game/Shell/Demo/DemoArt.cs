@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Rendering;
+using Game.Level.Figures;
 
 namespace Game.Shell.Demo;
 

@@ -121,7 +121,16 @@ public sealed class LevelStartupTests
         level.StepUntilBuilt();
 
         Assert.Equal(4242, random.GetSeed(RandomSource.JourneyLevel));
-        var expected = replays ? new Random(4242).Next() : sequence.Next();
+        // A journey level (not its tutorial) deals its colour set from the restarted sequence first: a count and
+        // one coin per allowed colour (four at level 1), so the next draw is the sixth of the seed.
+        var colourDraws = level.LevelConfig.LevelType == LevelType.Journey ? 5 : 0;
+        var fresh = new Random(4242);
+        for (var i = 0; replays && i < colourDraws; i++)
+        {
+            fresh.Next();
+        }
+
+        var expected = replays ? fresh.Next() : sequence.Next();
         Assert.Equal(expected, random.GetRandomInt(RandomSource.JourneyLevel));
     }
 

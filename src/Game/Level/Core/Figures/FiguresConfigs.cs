@@ -48,7 +48,13 @@ public sealed class FiguresConfigs
     /// <summary>The shape atlas; the catalogue is cut from its pixels at every level start.</summary>
     public ShapeAtlasImage? ShapesAtlas { get; set; }
 
-    // Block skins (RegularBlocksData, SpeicalBlocksData) join this asset together with the blocks themselves.
+    /// <summary>The ordinary block skins; a lookup by colour type takes the first of that type.</summary>
+    [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field.")]
+    public BlockData[] RegularBlocksData { get; set; } = BlockSkins.Regular();
+
+    /// <summary>The gem block skins.</summary>
+    [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field.")]
+    public BlockData[] SpeicalBlocksData { get; set; } = BlockSkins.Special();
 
     /// <summary>Catalogue numbers taken out of play ("forbidden_shapes").</summary>
     [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field overwritten from configuration.")]
@@ -64,6 +70,20 @@ public sealed class FiguresConfigs
 
     /// <summary>The built-in settings with the atlas read from the assets (none, with a logged error, when it cannot be read).</summary>
     public static FiguresConfigs CreateDefault() => new() { ShapesAtlas = ShapeAtlasImage.Load(DefaultShapesAtlasPath) };
+
+    /// <summary>The first ordinary skin of the colour type, or none.</summary>
+    public BlockData? FindRegularBlockData(GoalItemType type)
+    {
+        foreach (var data in RegularBlocksData)
+        {
+            if (data.GoalItemType == type)
+            {
+                return data;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>The hollow 3x3 ring is drawn but kept out of play.</summary>
     public static int[] BuiltInForbiddenShapes() => [48];

@@ -1,9 +1,9 @@
 using System.Numerics;
 
-namespace Game.Shell.Demo;
+namespace Game.Level.Figures;
 
-/// <summary>Pixel helpers for the showcase's procedural textures: white RGBA texels with alpha, shaped by distance fields.</summary>
-internal static class ArtPixels
+/// <summary>Pixel helpers for procedural textures: white RGBA texels with alpha, shaped by distance fields.</summary>
+public static class ArtPixels
 {
     /// <summary>
     /// A white rounded rectangle of half-size <paramref name="half"/> centred in a <paramref name="width"/> ×

@@ -1,0 +1,135 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using Engine.Rendering;
+
+namespace Game.Level.Figures;
+
+/// <summary>
+/// The procedural look of a block: soft shadow, darker lower edge, body, lighter top face, thin highlight and a
+/// gloss dot, with a glow for highlighting and a flash for placement. Textures are made once per engine run.
+/// </summary>
+public sealed class BlockArt
+{
+    /// <summary>Sorting layer of blocks in the world (above the board).</summary>
+    public const int Layer = 5;
+
+    /// <summary>Sorting order of a block's icon; every other part is drawn relative to it.</summary>
+    public const int DefaultOrder = 10;
+
+    /// <summary>Side of a block in cells; blocks are one unit apart.</summary>
+    public const float Size = 0.92f;
+
+    public const float Radius = 0.16f;
+
+    private const int ShadowSize = 64;
+    private const int ShadowBlur = 12;
+
+    private static readonly ConditionalWeakTable<EngineRuntime, BlockArt> PerRuntime = new();
+
+    private BlockArt()
+    {
+        SoftShadow = new Sprite(
+            Graphics.CreateTexture(ShadowSize, ShadowSize, ArtPixels.SoftRoundedRect(ShadowSize, ShadowSize, new Vector2((ShadowSize * 0.5f) - ShadowBlur), 7f, ShadowBlur), "block-shadow"),
+            name: "block-shadow");
+    }
+
+    /// <summary>A blurred rounded square, white with alpha.</summary>
+    public Sprite SoftShadow { get; }
+
+    public static BlockArt Current => PerRuntime.GetValue(EngineRuntime.Current, static _ => new BlockArt());
+
+    private static float ShadowSpread => ShadowSize / (float)(ShadowSize - (2 * ShadowBlur));
+
+    /// <summary>Builds a block object with its parts wired to a <see cref="Block"/>; its skin is set later.</summary>
+    public static Block CreateBlockObject(string name, Transform? parent)
+    {
+        var root = new GameObject(name, parent);
+        var renderers = new List<Renderer>();
+        var tints = new List<BlockTint>();
+
+        var shadow = Part(root, "Shadow", new Vector2(0.03f, -0.1f)).AddComponent<SpriteRenderer>();
+        shadow.Sprite = Current.SoftShadow;
+        shadow.Size = new Vector2(Size * ShadowSpread);
+        shadow.Color = new Color(0.01f, 0.02f, 0.08f, 0.55f);
+        Add(renderers, shadow, -6);
+
+        tints.Add(Tinted(root, renderers, "Edge", Vector2.Zero, new Vector2(Size), Radius, -5, -0.5f, -0.3f));
+        tints.Add(Tinted(root, renderers, "Body", new Vector2(0f, 0.045f), new Vector2(Size - 0.04f, Size - 0.11f), Radius * 0.9f, -4, -0.12f, 0.1f));
+        tints.Add(Tinted(root, renderers, "Face", new Vector2(0f, 0.07f), new Vector2(Size - 0.2f, Size - 0.3f), Radius * 0.7f, -3, 0f, 0.32f));
+
+        var highlight = Shape(root, "Highlight", new Vector2(0f, 0.345f), new Vector2(Size - 0.34f, 0.045f), 0.0225f);
+        highlight.Color = Color.White.WithAlpha(0.55f);
+        Add(renderers, highlight, -2);
+
+        var gloss = Shape(root, "Gloss", new Vector2(-0.27f, 0.27f), new Vector2(0.09f, 0.09f), 0f);
+        gloss.Shape = ShapeKind.Ellipse;
+        gloss.Color = Color.White.WithAlpha(0.7f);
+        Add(renderers, gloss, -1);
+
+        var icon = Part(root, "Icon", Vector2.Zero).AddComponent<SpriteRenderer>();
+        icon.Size = new Vector2(Size * 0.7f);
+        Add(renderers, icon, 0);
+
+        var glow = Part(root, "Highlighted", Vector2.Zero);
+        var glowShape = glow.AddComponent<ShapeRenderer>();
+        glowShape.Shape = ShapeKind.RoundedRectangle;
+        glowShape.Size = new Vector2(Size + 0.08f);
+        glowShape.CornerRadius = Radius * 1.2f;
+        glowShape.OutlineWidth = 0.07f;
+        glowShape.Color = new Color(1f, 0.97f, 0.8f, 0.95f);
+        Add(renderers, glowShape, 1);
+        glow.SetActive(false);
+
+        var flash = Part(root, "Placed", new Vector2(0f, 0.03f));
+        var flashShape = flash.AddComponent<ShapeRenderer>();
+        flashShape.Shape = ShapeKind.RoundedRectangle;
+        flashShape.Size = new Vector2(Size - 0.02f);
+        flashShape.CornerRadius = Radius;
+        flashShape.Color = Color.White.WithAlpha(0f);
+        Add(renderers, flashShape, 2);
+        flash.SetActive(false);
+
+        var items = Part(root, "Items", Vector2.Zero);
+        var collider = root.AddComponent<BoxCollider2D>();
+        collider.Size = new Vector2(1f);
+
+        var block = root.AddComponent<Block>();
+        block.Wire(icon, glow, flash, collider, renderers, tints, items.Transform);
+        return block;
+    }
+
+    private static BlockTint Tinted(GameObject root, List<Renderer> renderers, string name, Vector2 offset, Vector2 size, float radius, int order, float bottom, float top)
+    {
+        var shape = Shape(root, name, offset, size, radius);
+        Add(renderers, shape, order);
+        var tint = shape.GameObject.AddComponent<BlockTint>();
+        tint.Renderer = shape;
+        tint.BottomShade = bottom;
+        tint.TopShade = top;
+        tint.Apply(Color.White);
+        return tint;
+    }
+
+    private static GameObject Part(GameObject block, string name, Vector2 offset)
+    {
+        var part = new GameObject(name, block.Transform);
+        part.Transform.LocalPosition = offset;
+        return part;
+    }
+
+    private static ShapeRenderer Shape(GameObject block, string name, Vector2 offset, Vector2 size, float radius)
+    {
+        var shape = Part(block, name, offset).AddComponent<ShapeRenderer>();
+        shape.Shape = ShapeKind.RoundedRectangle;
+        shape.Size = size;
+        shape.CornerRadius = radius;
+        return shape;
+    }
+
+    private static void Add(List<Renderer> renderers, Renderer renderer, int offset)
+    {
+        renderer.SortingLayer = Layer;
+        renderer.SortingOrder = DefaultOrder + offset;
+        renderers.Add(renderer);
+    }
+}
