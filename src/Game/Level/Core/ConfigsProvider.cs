@@ -51,6 +51,7 @@ public sealed class ConfigsProvider
         new ItemsConfig(),
         FiguresConfigs.CreateDefault(),
         ColorsConfig.CreateDefault(),
+        new Game.Level.Field.FieldConfig(),
     ];
 
     /// <summary>The first asset of type <typeparamref name="T"/>, or none when the run has no such asset.</summary>

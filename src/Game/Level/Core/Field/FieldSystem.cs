@@ -1,10 +1,235 @@
+using System.Numerics;
+using Game.GameData;
+using Game.Level.Figures;
+using Game.Level.Models;
+
 namespace Game.Level.Field;
 
 /// <summary>The board: builds it, places figures on it, fills it for a fresh game, saves and restores it.</summary>
 public sealed class FieldSystem : LevelSystem
 {
+    private readonly FieldConfig _fieldConfig;
+    private readonly FieldView _fieldView;
+    private readonly SelectedTargetsModel _selectedTargetsModel;
+    private readonly PlacedFigureInfoModel _placedFigureInfoModel;
+    private readonly FieldModel _fieldModel;
+
     public FieldSystem(LevelContext levelContext)
         : base(levelContext)
     {
+        _fieldConfig = levelContext.ConfigsProvider.FindConfig<FieldConfig>() ?? new FieldConfig();
+        _fieldView = levelContext.ViewsProvider.GetView<FieldView>();
+        _selectedTargetsModel = levelContext.ModelsProvider.GetModel<SelectedTargetsModel>();
+        _placedFigureInfoModel = levelContext.ModelsProvider.GetModel<PlacedFigureInfoModel>();
+        _fieldModel = levelContext.ModelsProvider.GetModel<FieldModel>();
+
+        _fieldModel.Width = _fieldConfig.Width;
+        _fieldModel.Height = _fieldConfig.Height;
+        _fieldModel.Root = _fieldView.Transform;
+        var grid = new FieldModel.Slot?[_fieldModel.Width, _fieldModel.Height];
+        for (var y = 0; y < _fieldModel.Height; y++)
+        {
+            for (var x = 0; x < _fieldModel.Width; x++)
+            {
+                grid[x, y] = new FieldModel.Slot(x, y);
+            }
+        }
+
+        _fieldModel.Grid = grid;
+        _fieldView.Initialize(_fieldModel);
     }
+
+    /// <summary>Places the held figure on the target cells the mover found; false leaves everything as it was.</summary>
+    public bool TryPlaceFigure(Figure figure)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        var targets = _selectedTargetsModel.CurrentFieldTargets;
+        if (!_selectedTargetsModel.TargetsAvailable || targets is null || figure.Blocks.Count != targets.Length)
+        {
+            return false;
+        }
+
+        if (!Place(figure, targets))
+        {
+            return false;
+        }
+
+        _placedFigureInfoModel.PlacedFigure = figure;
+        foreach (var slot in PlacedSlots(targets))
+        {
+            LevelContext.LevelEvents.BlockPlaced(slot.Block?.BlockData?.GoalItemType ?? default);
+        }
+
+        return true;
+    }
+
+    /// <summary>Places the held figure only when its first target cell is <paramref name="cell"/>.</summary>
+    public bool TryPlaceFigureAtCoordinates(Figure figure, Vector2Int cell)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        var targets = _selectedTargetsModel.CurrentFieldTargets;
+        if (!_selectedTargetsModel.TargetsAvailable || targets is not { Length: > 0 } || targets[0] != cell
+            || figure.Blocks.Count < targets.Length)
+        {
+            return false;
+        }
+
+        if (!Place(figure, targets))
+        {
+            return false;
+        }
+
+        _placedFigureInfoModel.PlacedFigure = figure;
+        return true;
+    }
+
+    /// <summary>Puts a block of colour <c>types[i]</c> on each slot <c>cells[i]</c>; cells off the board or on holes are skipped.</summary>
+    public void PlaceSpecificBlocksOnTheField(IReadOnlyList<Vector2Int> cells, IReadOnlyList<GoalItemType> types)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        ArgumentNullException.ThrowIfNull(types);
+        for (var i = 0; i < cells.Count && i < types.Count; i++)
+        {
+            if (SlotAt(cells[i]) is not null)
+            {
+                _fieldModel.PutBlockInPosition(Factory().CreateSingleBlockByType(types[i]), cells[i]);
+            }
+        }
+    }
+
+    /// <summary>Reshapes the board: a slot where the mask is true, a hole elsewhere; the tiles are built again.</summary>
+    public void OverrideInitialField(bool[,] mask)
+    {
+        ArgumentNullException.ThrowIfNull(mask);
+        _fieldModel.Width = mask.GetLength(0);
+        _fieldModel.Height = mask.GetLength(1);
+        var grid = new FieldModel.Slot?[_fieldModel.Width, _fieldModel.Height];
+        for (var x = 0; x < _fieldModel.Width; x++)
+        {
+            for (var y = 0; y < _fieldModel.Height; y++)
+            {
+                grid[x, y] = mask[x, y] ? new FieldModel.Slot(x, y) : null;
+            }
+        }
+
+        _fieldModel.Grid = grid;
+        _fieldView.Initialize(_fieldModel);
+    }
+
+    /// <summary>Stores the board text under the Classic key for Classic levels and under the Journey key otherwise.</summary>
+    public void SaveFieldState(LevelType levelType)
+    {
+        var text = FieldText.Write(_fieldModel);
+        if (levelType == LevelType.Classic)
+        {
+            GameDataLoader.ClassicFieldState = text;
+        }
+        else
+        {
+            GameDataLoader.JourneyFieldState = text;
+        }
+
+        GameDataLoader.SaveDataPending();
+    }
+
+    /// <summary>Restores the board text of the mode; a text that does not fit the board is logged and loads nothing.</summary>
+    public void LoadFieldState(LevelType levelType)
+    {
+        var text = levelType switch
+        {
+            LevelType.Classic => GameDataLoader.ClassicFieldState,
+            LevelType.Journey => GameDataLoader.JourneyFieldState,
+            _ => null,
+        };
+        if (text is null || text.Length == 0)
+        {
+            return;
+        }
+
+        if (!FieldText.TryRead(text, _fieldModel.Width, _fieldModel.Height, out var filled, out var error))
+        {
+            Log.Warning($"Saved {levelType} board not loaded ({error}); the board stays as it was.");
+            return;
+        }
+
+        for (var x = 0; x < _fieldModel.Width; x++)
+        {
+            for (var y = 0; y < _fieldModel.Height; y++)
+            {
+                var slot = _fieldModel.Grid?[x, y];
+                if (slot is null)
+                {
+                    continue;
+                }
+
+                if (filled[x, y])
+                {
+                    if (slot.IsEmpty)
+                    {
+                        _fieldModel.PutBlockInPosition(Factory().CreateSingleBlock(), new Vector2Int(x, y));
+                    }
+                }
+                else if (slot.Block is { } old)
+                {
+                    slot.Block = null;
+                    if (!old.IsDestroyed && !old.GameObject.IsDestroyed)
+                    {
+                        Factory().ReturnBlockToPool(old);
+                    }
+                }
+            }
+        }
+    }
+
+    // Every target must be an empty slot before any block moves, so a stale target never covers another block.
+    private bool Place(Figure figure, Vector2Int[] targets)
+    {
+        foreach (var target in targets)
+        {
+            if (SlotAt(target) is not { IsEmpty: true })
+            {
+                return false;
+            }
+        }
+
+        var blocks = new Block[targets.Length];
+        var destinations = new Vector2[targets.Length];
+        var occupied = new Vector2Int[targets.Length];
+        for (var i = 0; i < targets.Length; i++)
+        {
+            var slot = SlotAt(targets[i])!;
+            blocks[i] = figure.Blocks[i];
+            slot.Block = blocks[i];
+            occupied[i] = targets[i];
+            destinations[i] = slot.WorldPosition;
+        }
+
+        _placedFigureInfoModel.OccupiedPositions = occupied;
+        figure.PlaceFigurePartsOnTargets(destinations);
+        foreach (var block in blocks)
+        {
+            block.Transform.SetParent(_fieldModel.Root, worldPositionStays: true);
+        }
+
+        figure.DestroyFigure();
+        return true;
+    }
+
+    private IEnumerable<FieldModel.Slot> PlacedSlots(Vector2Int[] targets)
+    {
+        foreach (var target in targets)
+        {
+            if (SlotAt(target) is { } slot)
+            {
+                yield return slot;
+            }
+        }
+    }
+
+    private FieldModel.Slot? SlotAt(Vector2Int cell) =>
+        _fieldModel.Grid is { } grid && cell.X >= 0 && cell.Y >= 0 && cell.X < grid.GetLength(0) && cell.Y < grid.GetLength(1)
+            ? grid[cell.X, cell.Y]
+            : null;
+
+    private FiguresFactory Factory() => LevelContext.FactoriesProvider.GetFactory<FiguresFactory>();
 }

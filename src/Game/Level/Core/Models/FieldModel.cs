@@ -18,6 +18,16 @@ public sealed class FieldModel : LevelModel
     /// <summary>Set by the level flows while they resolve a move or a level change; a drop needs a free board.</summary>
     public bool IsFieldBusy;
 
+    /// <summary>Puts <paramref name="block"/> on the slot at <paramref name="cell"/>; the caller makes sure it is a slot.</summary>
+    public void PutBlockInPosition(Block block, Vector2Int cell)
+    {
+        ArgumentNullException.ThrowIfNull(block);
+        var slot = Grid?[cell.X, cell.Y] ?? throw new InvalidOperationException($"No slot at ({cell.X}, {cell.Y}).");
+        block.Transform.SetParent(Root, worldPositionStays: true);
+        block.Transform.Position = slot.WorldPosition;
+        slot.Block = block;
+    }
+
     /// <summary>One cell of the board that can hold a block.</summary>
     public sealed class Slot
     {

@@ -13,13 +13,9 @@ public sealed class BoardAreaView : LevelView
 
     public const float FrameRadius = 0.42f;
 
-    public const float CellSize = 0.92f;
-
-    public const float CellRadius = 0.16f;
-
     public static readonly Vector2 ShelfSize = new(8.6f, 2.7f);
 
-    /// <summary>Builds the board frame at <see cref="LevelScene.BoardCenter"/> and the tray shelf at <see cref="LevelScene.TrayCenter"/>.</summary>
+    /// <summary>Builds the board frame with the board view inside it at <see cref="LevelScene.BoardCenter"/> and the tray shelf at <see cref="LevelScene.TrayCenter"/>.</summary>
     public static BoardAreaView Create()
     {
         var obj = new GameObject("Board Area");
@@ -29,14 +25,7 @@ public sealed class BoardAreaView : LevelView
         Shadow(root, Vector2.Zero, new Vector2(FrameSize * 1.02f), 0.85f);
         Rounded(root, "Frame", Vector2.Zero, new Vector2(FrameSize), FrameRadius, "#0F1740", "#1B2863", 1);
         Rim(root, "Rim", Vector2.Zero, new Vector2(FrameSize), FrameRadius, 3);
-        for (var row = 0; row < Cells; row++)
-        {
-            for (var column = 0; column < Cells; column++)
-            {
-                var at = new Vector2(column - ((Cells - 1) * 0.5f), row - ((Cells - 1) * 0.5f));
-                Rounded(root, "Cell", at, new Vector2(CellSize), CellRadius, "#202E70", "#1A2764", 4);
-            }
-        }
+        Game.Level.Field.FieldView.Create(root);
 
         var shelfAt = LevelScene.TrayCenter - LevelScene.BoardCenter;
         Shadow(root, shelfAt, ShelfSize, 0.6f);

@@ -1,0 +1,73 @@
+using Game.Level.Models;
+
+namespace Game.Level.Field;
+
+/// <summary>
+/// The saved form of the board: one character per cell, "1" for a block and "0" for an empty slot or a hole, column
+/// by column from the left and bottom to top within a column, so cell (x, y) sits at x * height + y.
+/// </summary>
+public static class FieldText
+{
+    public const char Filled = '1';
+
+    public const char Empty = '0';
+
+    public static int IndexOf(int x, int y, int height) => (x * height) + y;
+
+    /// <summary>The text of the board's current blocks.</summary>
+    public static string Write(FieldModel model)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        var grid = model.Grid;
+        return string.Create(model.Width * model.Height, model, static (span, m) =>
+        {
+            for (var x = 0; x < m.Width; x++)
+            {
+                for (var y = 0; y < m.Height; y++)
+                {
+                    var slot = m.Grid?[x, y];
+                    span[IndexOf(x, y, m.Height)] = slot is { IsEmpty: false } ? Filled : Empty;
+                }
+            }
+        });
+    }
+
+    /// <summary>
+    /// Reads which cells hold a block; false for a text of another length than the board or with a character other
+    /// than "0" and "1", with the reason in <paramref name="error"/>.
+    /// </summary>
+    public static bool TryRead(string? text, int width, int height, out bool[,] filled, out string error)
+    {
+        filled = new bool[Math.Max(width, 0), Math.Max(height, 0)];
+        if (string.IsNullOrEmpty(text))
+        {
+            error = "empty";
+            return false;
+        }
+
+        if (width <= 0 || height <= 0 || text.Length != width * height)
+        {
+            error = $"length {text.Length} for a {width}x{height} board";
+            return false;
+        }
+
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                var c = text[IndexOf(x, y, height)];
+                if (c != Filled && c != Empty)
+                {
+                    error = $"unexpected character at {IndexOf(x, y, height)}";
+                    filled = new bool[width, height];
+                    return false;
+                }
+
+                filled[x, y] = c == Filled;
+            }
+        }
+
+        error = string.Empty;
+        return true;
+    }
+}

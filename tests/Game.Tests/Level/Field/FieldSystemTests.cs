@@ -1,0 +1,125 @@
+using System.Numerics;
+using Engine;
+using Game.GameData;
+using Game.Level;
+using Game.Level.Field;
+using Game.Level.Figures;
+using Game.Level.Models;
+using Game.Tests.Level.Frame;
+using Xunit;
+
+namespace Game.Tests.Level.Field;
+
+public sealed class FieldSystemTests
+{
+    private static (LevelHost Level, FieldSystem Field, FieldModel Model) Classic()
+    {
+        var level = LevelHost.Start(configs => configs.GetConfig<LevelConfig>().LevelType = LevelType.Classic);
+        level.StepUntilBuilt();
+        var field = level.Context.SystemsRegistry.Get<FieldSystem>()!;
+        return (level, field, level.Context.ModelsProvider.GetModel<FieldModel>());
+    }
+
+    private static string Text(FieldModel model) => FieldText.Write(model);
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("1111111111111111111111111111111111111111111111111111111111111111")]
+    [InlineData("1000000001000000001000000001000000001000000001000000001000000001")]
+    public void Board_text_survives_save_and_load(string text)
+    {
+        var (level, field, model) = Classic();
+        using var _ = level;
+        GameDataLoader.ClassicFieldState = text;
+        field.LoadFieldState(LevelType.Classic);
+        field.SaveFieldState(LevelType.Classic);
+        Assert.Equal(text.Length == 0 ? new string('0', 64) : text, GameDataLoader.ClassicFieldState);
+        Assert.Equal(GameDataLoader.ClassicFieldState, Text(model));
+        Assert.True(GameDataLoader.IsSaveDataPending);
+    }
+
+    [Theory]
+    [InlineData("101")]
+    [InlineData("10000000010000000010000000010000000010000000010000000010000000x1")]
+    public void A_malformed_text_is_logged_and_keeps_the_board(string text)
+    {
+        var (level, field, model) = Classic();
+        using var _ = level;
+        field.PlaceSpecificBlocksOnTheField([new Vector2Int(3, 4)], [GoalItemType.Red]);
+        var before = Text(model);
+        GameDataLoader.ClassicFieldState = text;
+        field.LoadFieldState(LevelType.Classic);
+        Assert.Equal(before, Text(model));
+        Assert.Contains(level.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("board", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Other_level_types_save_under_the_journey_key()
+    {
+        var (level, field, model) = Classic();
+        using var _ = level;
+        field.PlaceSpecificBlocksOnTheField([new Vector2Int(1, 0)], [GoalItemType.Blue]);
+        GameDataLoader.JourneyFieldState = string.Empty;
+        field.SaveFieldState(LevelType.JourneyTutorial);
+        Assert.Equal('1', GameDataLoader.JourneyFieldState[8]);
+        Assert.Equal(Text(model), GameDataLoader.JourneyFieldState);
+    }
+
+    [Theory]
+    [InlineData(0, 0, -3.5f, -3.5f)]
+    [InlineData(7, 0, 3.5f, -3.5f)]
+    [InlineData(3, 5, -0.5f, 1.5f)]
+    public void Slots_sit_on_their_world_points(int x, int y, float dx, float dy)
+    {
+        var (level, _, model) = Classic();
+        using var _l = level;
+        var expected = LevelScene.BoardCenter + new Vector2(dx, dy);
+        Assert.Equal(expected, model.Grid![x, y]!.WorldPosition);
+    }
+
+    [Fact]
+    public void A_reshaped_board_has_holes_and_saves_them_as_empty()
+    {
+        var (level, field, model) = Classic();
+        using var _ = level;
+        field.OverrideInitialField(new[,] { { true, false, true }, { true, true, true } });
+        Assert.Equal((2, 3), (model.Width, model.Height));
+        Assert.Null(model.Grid![0, 1]);
+        field.PlaceSpecificBlocksOnTheField([new Vector2Int(0, 1), new Vector2Int(1, 2), new Vector2Int(5, 5)], [GoalItemType.Red, GoalItemType.Red, GoalItemType.Red]);
+        Assert.Equal("000001", Text(model));
+        Assert.Equal(LevelScene.BoardCenter + new Vector2(0.5f, 1f), model.Grid[1, 2]!.WorldPosition);
+    }
+
+    [Fact]
+    public void Placement_onto_an_occupied_slot_places_nothing()
+    {
+        var (level, field, model) = Classic();
+        using var _ = level;
+        field.PlaceSpecificBlocksOnTheField([new Vector2Int(2, 2)], [GoalItemType.Red]);
+        var figure = level.Context.FactoriesProvider.GetFactory<FiguresFactory>().CreateFigure(0);
+        var targets = new Vector2Int[figure.Blocks.Count];
+        for (var i = 0; i < targets.Length; i++)
+        {
+            targets[i] = new Vector2Int(i, 2);
+        }
+
+        targets[^1] = new Vector2Int(2, 2);
+        var selected = level.Context.ModelsProvider.GetModel<SelectedTargetsModel>();
+        selected.TargetsAvailable = true;
+        selected.CurrentFieldTargets = targets;
+        var before = Text(model);
+
+        Assert.False(field.TryPlaceFigure(figure));
+        Assert.Equal(before, Text(model));
+        Assert.False(figure.IsDestroyed);
+        Assert.Null(level.Context.ModelsProvider.GetModel<PlacedFigureInfoModel>().PlacedFigure);
+
+        for (var i = 0; i < targets.Length; i++)
+        {
+            targets[i] = new Vector2Int(i, 5);
+        }
+
+        Assert.True(field.TryPlaceFigure(figure));
+        Assert.All(targets, t => Assert.Same(model.Root, model.Grid![t.X, t.Y]!.Block!.Transform.Parent));
+    }
+}
