@@ -12,4 +12,7 @@ public sealed class FieldConfig
 
     /// <summary>Cells whose noise lies under this rate start filled.</summary>
     public float InitialFieldFillRate { get; set; } = 0.3f;
+
+    /// <summary>Per-level fill rates of journey levels; none keeps <see cref="InitialFieldFillRate"/>.</summary>
+    public FieldFillRateData? FillRateData { get; set; }
 }

@@ -2,6 +2,8 @@ using System.Numerics;
 using Game.GameData;
 using Game.Level.Figures;
 using Game.Level.Models;
+using Game.Managers;
+using Game.Randomness;
 
 namespace Game.Level.Field;
 
@@ -179,6 +181,105 @@ public sealed class FieldSystem : LevelSystem
                 }
             }
         }
+    }
+
+    /// <summary>The random sources of the opening fill; by default the game-wide ones.</summary>
+    public RandomManager? RandomSources { get; set; }
+
+    /// <summary>
+    /// Fills a fresh board with single blocks where the noise lies under the fill rate, all draws from the journey
+    /// source, then breaks every full row and full column so the opening never blasts.
+    /// </summary>
+    public void PlaceRandomBlocksOnTheField()
+    {
+        var random = RandomSources ?? (ManagersHolder.Instance is { IsDestroyed: false } holder ? holder.RandomManager : null);
+        if (random is null)
+        {
+            Log.Warning("No random sources for the opening fill; the board starts empty.");
+            return;
+        }
+
+        var rate = _fieldConfig.InitialFieldFillRate;
+        var levelConfig = LevelContext.ConfigsProvider.GetConfig<LevelConfig>();
+        if (levelConfig.LevelType == LevelType.Journey && levelConfig.LevelData is { } levelData)
+        {
+            var level = levelData.Index + 1;
+            var ranges = HasButterflies(levelData) && _fieldConfig.FillRateData?.ButterflyLevelsRanges is { } butterflies
+                ? butterflies
+                : _fieldConfig.FillRateData?.Ranges ?? [];
+            foreach (var range in ranges)
+            {
+                if (range.FromLevel > level)
+                {
+                    break;
+                }
+
+                rate = random.GetRandomFloatInRange(RandomSource.JourneyLevel, range.MinFillRate, range.MaxFillRate);
+            }
+        }
+
+        var ox = random.GetRandomFloatInRange(RandomSource.JourneyLevel, 0f, 1000f);
+        var oy = random.GetRandomFloatInRange(RandomSource.JourneyLevel, 0f, 1000f);
+        var width = _fieldModel.Width;
+        var height = _fieldModel.Height;
+        var marked = new bool[width, height];
+        var perColumn = new int[width];
+        var perRow = new int[height];
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                if (_fieldModel.Grid?[x, y] is not null
+                    && rate > PerlinNoise.Sample(ox + (_fieldConfig.NoizeScale * x), oy + (_fieldConfig.NoizeScale * y)))
+                {
+                    marked[x, y] = true;
+                    perColumn[x]++;
+                    perRow[y]++;
+                }
+            }
+        }
+
+        for (var y = 0; y < height; y++)
+        {
+            if (perRow[y] == width)
+            {
+                var c = random.GetRandomIntInRange(RandomSource.JourneyLevel, 0, width);
+                marked[c, y] = false;
+                perColumn[c]--;
+            }
+        }
+
+        for (var x = 0; x < width; x++)
+        {
+            if (perColumn[x] == height)
+            {
+                marked[x, random.GetRandomIntInRange(RandomSource.JourneyLevel, 0, height)] = false;
+            }
+        }
+
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                if (marked[x, y])
+                {
+                    _fieldModel.PutBlockInPosition(Factory().CreateSingleBlock(), new Vector2Int(x, y));
+                }
+            }
+        }
+    }
+
+    private static bool HasButterflies(Game.Journey.LevelData levelData)
+    {
+        foreach (var goal in levelData.Goals)
+        {
+            if (goal.GoalType.ToString().Contains("butterfly", StringComparison.OrdinalIgnoreCase))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Every target must be an empty slot before any block moves, so a stale target never covers another block.

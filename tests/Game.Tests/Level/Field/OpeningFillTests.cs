@@ -1,0 +1,96 @@
+using Engine;
+using Game.Level;
+using Game.Level.Field;
+using Game.Level.Models;
+using Game.Randomness;
+using Game.Tests.Level.Frame;
+using Xunit;
+
+namespace Game.Tests.Level.Field;
+
+public sealed class OpeningFillTests
+{
+    private static string Fill(float rate, int seed, out RandomManager random)
+    {
+        using var level = LevelHost.Start(configs =>
+        {
+            configs.GetConfig<LevelConfig>().LevelType = LevelType.Classic;
+            configs.GetConfig<FieldConfig>().InitialFieldFillRate = rate;
+        });
+        level.StepUntilBuilt();
+        random = new GameObject("Random").AddComponent<RandomManager>();
+        random.Initialize();
+        random.ResetRandom(RandomSource.JourneyLevel, seed);
+        var field = level.Context.SystemsRegistry.Get<FieldSystem>()!;
+        field.RandomSources = random;
+        field.PlaceRandomBlocksOnTheField();
+        return FieldText.Write(level.Context.ModelsProvider.GetModel<FieldModel>());
+    }
+
+    [Theory]
+    [InlineData(0f, 0, 0.5f)]
+    [InlineData(3.3f, 7.7f, -1f)]
+    [InlineData(512.25f, 999.9f, -1f)]
+    public void Noise_stays_in_range_and_is_fixed(float x, float y, float exact)
+    {
+        var value = PerlinNoise.Sample(x, y);
+        Assert.InRange(value, 0f, 1f);
+        Assert.Equal(value, PerlinNoise.Sample(x, y));
+        if (exact >= 0f)
+        {
+            Assert.Equal(exact, value);
+        }
+    }
+
+    [Fact]
+    public void Noise_varies_between_cells()
+    {
+        var distinct = new HashSet<float>();
+        for (var i = 0; i < 16; i++)
+        {
+            distinct.Add(PerlinNoise.Sample(10.3f + (0.35f * i), 4.1f));
+        }
+
+        Assert.True(distinct.Count > 8);
+    }
+
+    [Fact]
+    public void A_zero_rate_places_nothing_and_draws_only_the_offsets()
+    {
+        var text = Fill(0f, 5, out var random);
+        Assert.DoesNotContain('1', text);
+        var expected = new Random(5);
+        expected.NextDouble();
+        expected.NextDouble();
+        Assert.Equal(expected.Next(), random.GetRandomInt(RandomSource.JourneyLevel));
+    }
+
+    [Theory]
+    [InlineData(5f, 1)]
+    [InlineData(5f, 2)]
+    [InlineData(0.55f, 3)]
+    [InlineData(0.5f, 11)]
+    public void The_fill_never_leaves_a_full_line(float rate, int seed)
+    {
+        var text = Fill(rate, seed, out _);
+        var filled = text.Count(c => c == '1');
+        for (var i = 0; i < 8; i++)
+        {
+            Assert.Contains('0', text.Substring(i * 8, 8));
+            Assert.Contains(Enumerable.Range(0, 8), x => text[(x * 8) + i] == '0');
+        }
+
+        if (rate > 1f)
+        {
+            // Every row loses one cell, then each column still full loses one more.
+            Assert.InRange(filled, 64 - 16, 64 - 8);
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_replays_the_same_board()
+    {
+        Assert.Equal(Fill(0.45f, 42, out _), Fill(0.45f, 42, out _));
+        Assert.NotEqual(Fill(0.45f, 42, out _), Fill(0.45f, 43, out _));
+    }
+}
