@@ -1,4 +1,5 @@
 using Engine;
+using Game.Journey;
 using Game.Level;
 using Game.Level.Field;
 using Game.Level.Models;
@@ -10,14 +11,27 @@ namespace Game.Tests.Level.Field;
 
 public sealed class OpeningFillTests
 {
-    private static string Fill(float rate, int seed, out RandomManager random)
+    private static readonly FieldFillRateData Ranges = new()
+    {
+        Ranges = [new() { FromLevel = 1, MaxFillRate = 0.1f }, new() { FromLevel = 3, MaxFillRate = 0.1f }, new() { FromLevel = 9, MinFillRate = 5f, MaxFillRate = 6f }],
+        ButterflyLevelsRanges = [new() { FromLevel = 1, MinFillRate = 5f, MaxFillRate = 6f }],
+    };
+
+    private static string Fill(float rate, int seed, out RandomManager random, LevelData? journey = null)
     {
         using var level = LevelHost.Start(configs =>
         {
             configs.GetConfig<LevelConfig>().LevelType = LevelType.Classic;
             configs.GetConfig<FieldConfig>().InitialFieldFillRate = rate;
+            configs.GetConfig<FieldConfig>().FillRateData = Ranges;
         });
         level.StepUntilBuilt();
+        if (journey != null)
+        {
+            level.LevelConfig.LevelType = LevelType.Journey;
+            level.LevelConfig.LevelData = journey;
+        }
+
         random = new GameObject("Random").AddComponent<RandomManager>();
         random.Initialize();
         random.ResetRandom(RandomSource.JourneyLevel, seed);
@@ -63,6 +77,27 @@ public sealed class OpeningFillTests
         expected.NextDouble();
         expected.NextDouble();
         Assert.Equal(expected.Next(), random.GetRandomInt(RandomSource.JourneyLevel));
+    }
+
+    [Theory]
+    [InlineData(4, GoalItemType.Score, 2, false)]
+    [InlineData(0, GoalItemType.Score, 1, false)]
+    [InlineData(9, GoalItemType.Score, 3, true)]
+    [InlineData(4, GoalItemType.Butterfly, 1, true)]
+    public void Journey_levels_draw_their_rate_from_each_passed_range(int index, GoalItemType goal, int draws, bool fills)
+    {
+        var text = Fill(5f, 9, out var random, new LevelData { Index = index, Goals = [new GoalData { GoalType = goal }] });
+        Assert.Equal(fills, text.Contains('1', StringComparison.Ordinal));
+        if (!fills)
+        {
+            var expected = new Random(9);
+            for (var i = 0; i < draws + 2; i++)
+            {
+                expected.NextDouble();
+            }
+
+            Assert.Equal(expected.Next(), random.GetRandomInt(RandomSource.JourneyLevel));
+        }
     }
 
     [Theory]
