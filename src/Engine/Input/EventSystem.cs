@@ -56,7 +56,8 @@ public sealed class EventSystem
     /// <summary>The topmost object under a screen point: interface first, then world colliders.</summary>
     public GameObject? Raycast(Vector2 screen, out bool overInterface)
     {
-        Collector.Collect();
+        // Hits need the tree as it stands now, not as last drawn; drawing itself waits for the frame's end.
+        Collector.Collect(emit: false);
         var ui = Collector.RaycastInterface(screen);
         if (ui != null)
         {

@@ -26,6 +26,7 @@ internal sealed class RenderCollector
     private int _hitCount;
     private Rect[] _clipStack = new Rect[8];
     private int _treeIndex;
+    private bool _emit;
 
     public RenderCollector(SceneManager scenes) => _scenes = scenes;
 
@@ -35,9 +36,18 @@ internal sealed class RenderCollector
 
     public int WorldRendererCount => _worldCount;
 
-    public void Collect()
+    /// <summary>
+    /// Walks the scenes. With <paramref name="emit"/> false only the pointer-hit lists are rebuilt (a raycast before
+    /// the frame's drawing), and the draw list of the last frame is left as it is.
+    /// </summary>
+    public void Collect(bool emit = true)
     {
-        List.Clear();
+        _emit = emit;
+        if (emit)
+        {
+            List.Clear();
+        }
+
         _worldCount = 0;
         _colliderCount = 0;
         _canvasCount = 0;
@@ -56,7 +66,7 @@ internal sealed class RenderCollector
 
         var cam = Camera.Main;
         ClearColor = cam?.BackgroundColor ?? Graphics.ClearColor;
-        if (cam != null && _worldCount > 0)
+        if (emit && cam != null && _worldCount > 0)
         {
             _world.AsSpan(0, _worldCount).Sort(WorldOrder);
             var toScreen = cam.WorldToScreenMatrix;
@@ -226,13 +236,16 @@ internal sealed class RenderCollector
 
             g.GroupAlpha = alpha;
             g.GroupInteractable = interactable;
-            try
+            if (_emit)
             {
-                g.Emit(List, m, alpha);
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"Drawing {g} failed");
+                try
+                {
+                    g.Emit(List, m, alpha);
+                }
+                catch (Exception ex)
+                {
+                    Log.Exception(ex, $"Drawing {g} failed");
+                }
             }
 
             if (g.RaycastTarget && blocks)
@@ -260,7 +273,10 @@ internal sealed class RenderCollector
             }
 
             _clipStack[clipDepth++] = clip;
-            List.Add(DrawKind.ClipBegin, Matrix3x2.Identity, clip, Color.White);
+            if (_emit)
+            {
+                List.Add(DrawKind.ClipBegin, Matrix3x2.Identity, clip, Color.White);
+            }
         }
 
         var children = obj.Transform.ChildList;
@@ -269,7 +285,7 @@ internal sealed class RenderCollector
             WalkInterface(children[i].GameObject, m, alpha, interactable, blocks, clipDepth);
         }
 
-        if (masked && obj.Transform is RectTransform)
+        if (_emit && masked && obj.Transform is RectTransform)
         {
             ref var end = ref List.Add(DrawKind.ClipEnd, Matrix3x2.Identity, clipDepth > 1 ? _clipStack[clipDepth - 2] : default, Color.White);
             end.Thickness = clipDepth - 1;
