@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Level.Commands;
 using Game.Level.Figures;
+using Game.Level.Selector;
 using Game.Managers;
 using Game.Shell;
 
@@ -30,6 +31,9 @@ public static class LevelScene
     /// <summary>World centre of the tray under the board.</summary>
     public static readonly Vector2 TrayCenter = new(0f, -5.55f);
 
+    /// <summary>World height of the tray's centre in levels without a booster bar.</summary>
+    public const float TrayYWithoutBoosters = -5.3f;
+
     /// <summary>Builds the scene's objects with the run's shared settings.</summary>
     public static void Build(Scene scene) => Build(scene, ConfigsProvider.Shared);
 
@@ -44,6 +48,7 @@ public static class LevelScene
         cameraObject.AddComponent<LevelCameraView>();
         LevelBackdropView.Create(camera);
         BoardAreaView.Create();
+        FiguresSelectorView.Create(TrayCenter, TrayYWithoutBoosters);
 
         var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;

@@ -14,7 +14,11 @@ public sealed class FieldSystemTests
 {
     private static (LevelHost Level, FieldSystem Field, FieldModel Model) Classic()
     {
-        var level = LevelHost.Start(configs => configs.GetConfig<LevelConfig>().LevelType = LevelType.Classic);
+        var level = LevelHost.Start(configs =>
+        {
+            configs.GetConfig<LevelConfig>().LevelType = LevelType.Classic;
+            LevelHost.SaveEmptyBoard();
+        });
         level.StepUntilBuilt();
         var field = level.Context.SystemsRegistry.Get<FieldSystem>()!;
         return (level, field, level.Context.ModelsProvider.GetModel<FieldModel>());

@@ -24,6 +24,7 @@ public sealed class OpeningFillTests
             configs.GetConfig<LevelConfig>().LevelType = LevelType.Classic;
             configs.GetConfig<FieldConfig>().InitialFieldFillRate = rate;
             configs.GetConfig<FieldConfig>().FillRateData = Ranges;
+            LevelHost.SaveEmptyBoard();
         });
         level.StepUntilBuilt();
         if (journey != null)

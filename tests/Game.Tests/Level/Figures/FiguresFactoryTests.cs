@@ -65,6 +65,17 @@ public sealed class FiguresFactoryTests : IDisposable
     }
 
     [Fact]
+    public void Figures_alive_together_keep_their_own_cell_steps_and_offsets()
+    {
+        var horizontal = _fx.Factory.CreateFigureFromData(new ShapeData(5, TestAtlas.Matrix("21-11")));
+        var vertical = _fx.Factory.CreateFigureFromData(new ShapeData(7, TestAtlas.Matrix("12-11")));
+
+        Assert.Equal([Vector2Int.Zero, new Vector2Int(1, 0)], horizontal.IndexesOffset);
+        Assert.Equal([Vector2Int.Zero, new Vector2Int(0, 1)], vertical.IndexesOffset);
+        Assert.NotEqual(horizontal.BlockOffsets[1], vertical.BlockOffsets[1]);
+    }
+
+    [Fact]
     public void Every_dealt_figure_has_the_blocks_of_its_shape_in_a_colour_of_the_level()
     {
         var catalogue = _fx.Factory.PossibleFiguresList!.AllShapes;

@@ -17,13 +17,31 @@ internal sealed class LevelHost : IDisposable
 {
     private readonly GameRuns _runs;
 
-    private LevelHost(GameRuns runs, HeadlessHost host)
+    private readonly Action<ConfigsProvider>? _configure;
+    private readonly int _width;
+    private readonly int _height;
+
+    private LevelHost(GameRuns runs, HeadlessHost host, Action<ConfigsProvider>? configure, int width, int height)
     {
         _runs = runs;
         Host = host;
+        _configure = configure;
+        _width = width;
+        _height = height;
     }
 
-    public HeadlessHost Host { get; }
+    /// <summary>A saved 8 x 8 board without blocks: a Classic level started on it resumes instead of filling the board.</summary>
+    public const string EmptyBoard = "0000000000000000000000000000000000000000000000000000000000000000";
+
+    public HeadlessHost Host { get; private set; }
+
+    /// <summary>Stores <see cref="EmptyBoard"/> as the saved Classic board, for a level whose start reads the store.</summary>
+    public static void SaveEmptyBoard()
+    {
+        Services.SecurePreferences.SetString("ClassicFieldState", EmptyBoard);
+        Services.SecurePreferences.Save();
+        GameDataLoader.ClassicFieldState = EmptyBoard;
+    }
 
     public ConfigsProvider Configs => ConfigsProvider.Shared;
 
@@ -43,6 +61,30 @@ internal sealed class LevelHost : IDisposable
     public static LevelHost Start(Action<ConfigsProvider>? configure = null, ConfigsProvider? configs = null, bool inLevel = true, int width = 540, int height = 960)
     {
         var runs = new GameRuns();
+        var host = Launch(runs, configure, configs, width, height);
+        if (inLevel)
+        {
+            host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
+        }
+
+        return new LevelHost(runs, host, configure, width, height);
+    }
+
+    /// <summary>
+    /// Quits the game (its state is written on the way out) and starts it again on the same data folder, as a new
+    /// process would: the managers come up, then the Level scene is built and started.
+    /// </summary>
+    public void Restart()
+    {
+        Host.Dispose();
+        Host = Launch(_runs, _configure, null, _width, _height);
+        InitializeManagers();
+        Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
+        StepUntilBuilt();
+    }
+
+    private static HeadlessHost Launch(GameRuns runs, Action<ConfigsProvider>? configure, ConfigsProvider? configs, int width, int height)
+    {
         var host = runs.Run(rt =>
         {
             GameScenes.Register(rt.Scenes);
@@ -54,12 +96,7 @@ internal sealed class LevelHost : IDisposable
             configure?.Invoke(ConfigsProvider.Shared);
         });
         host.SetScreenSize(width, height);
-        if (inLevel)
-        {
-            host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        }
-
-        return new LevelHost(runs, host);
+        return host;
     }
 
     /// <summary>Brings the game-wide managers up (as the Home scene does) before any level is loaded.</summary>

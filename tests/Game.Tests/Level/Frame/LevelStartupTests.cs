@@ -1,5 +1,6 @@
 using Game.Managers;
 using Engine;
+using Game.GameData;
 using Game.Audio;
 using Game.Boosters;
 using Game.Classic;
@@ -116,6 +117,8 @@ public sealed class LevelStartupTests
             Assert.Equal(sequence.Next(), random.GetRandomInt(RandomSource.JourneyLevel));
         }
 
+        // A Classic level resumes on a saved board, so no opening fill draws from the journey source.
+        GameDataLoader.ClassicFieldState = LevelHost.EmptyBoard;
         Scenes.LoadAsync(GameScenes.Level);
         level.Host.Step();
         level.StepUntilBuilt();

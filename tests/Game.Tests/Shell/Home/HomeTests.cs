@@ -60,7 +60,8 @@ public sealed class HomeTests : IDisposable
         Assert.True(run.StepUntil(() => Scenes.Active.BuildIndex == GameScenes.Level, 3f));
         Assert.True(run.StepUntil(() => !NavigationManager.Instance.IsLoadingScreenShown, 3f));
 
-        // Every home entry reads the saved game again.
+        // Every home entry reads the saved game again (after the saves the level itself asked for are written).
+        run.Host.Step(2);
         GameDataLoader.HighScore = 1;
         NavigationManager.Instance.LoadHomeScene();
         Assert.True(run.StepUntil(() => Manager() is { IsReady: true }, 5f));

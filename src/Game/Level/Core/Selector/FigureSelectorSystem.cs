@@ -1,10 +1,359 @@
+using Game.Boosters;
+using Game.GameData;
+using Game.Level.Figures;
+using Game.Level.Models;
+using Game.Managers;
+using Game.Randomness;
+
 namespace Game.Level.Selector;
 
-/// <summary>The tray of offered figures: deals them and turns their pick-up and release into level events.</summary>
+/// <summary>
+/// The tray of offered figures: deals them (perfect shapes first, then random ones), puts given shapes into given
+/// slots, takes placed figures out and returns rejected ones, turns pick-up and release into the level's
+/// <c>FigureSelected</c> and <c>FigureReleased</c>, and keeps the tray's saved text.
+/// </summary>
 public sealed class FigureSelectorSystem : LevelSystem
 {
+    public const int SlotsCount = 3;
+
+    private readonly FiguresSelectorView _view;
+    private readonly AvailableFiguresModel _availableFiguresModel;
+    private readonly InputModel _inputModel;
+    private readonly SelectedFigureModel _selectedFigureModel;
+    private readonly ReviveModel _reviveModel;
+    private readonly PerfectShapesModel _perfectShapesModel;
+    private readonly LevelConfig _levelConfig;
+    private readonly FiguresFactory _figuresFactory;
+    private readonly Action<Figure> _onSelected;
+    private readonly Action<Figure> _onReleased;
+
     public FigureSelectorSystem(LevelContext levelContext)
         : base(levelContext)
     {
+        _view = levelContext.ViewsProvider.GetView<FiguresSelectorView>();
+        var models = levelContext.ModelsProvider;
+        _availableFiguresModel = models.GetModel<AvailableFiguresModel>();
+        _inputModel = models.GetModel<InputModel>();
+        _selectedFigureModel = models.GetModel<SelectedFigureModel>();
+        _reviveModel = models.GetModel<ReviveModel>();
+        _perfectShapesModel = models.GetModel<PerfectShapesModel>();
+        _levelConfig = levelContext.ConfigsProvider.GetConfig<LevelConfig>();
+        _figuresFactory = levelContext.FactoriesProvider.GetFactory<FiguresFactory>();
+        _onSelected = OnFigureSelected;
+        _onReleased = OnFigureReleased;
+        _availableFiguresModel.AvailableFigures = new Figure?[SlotsCount];
+        if (levelContext.ConfigsProvider.FindConfig<BoostersConfigs>() is { DisableBoosters: true })
+        {
+            _view.MoveUp();
+        }
+    }
+
+    private Figure?[] Available => _availableFiguresModel.AvailableFigures ??= new Figure?[SlotsCount];
+
+    /// <summary>Deals a full tray and saves it.</summary>
+    public void SpawnFigures()
+    {
+        DestroyAllAvailableFigures();
+        var i = 0;
+        if (_perfectShapesModel.PerfectShapesData is { } perfect)
+        {
+            foreach (var shape in perfect)
+            {
+                if (shape == null || i >= SlotsCount)
+                {
+                    continue;
+                }
+
+                Offer(i++, _figuresFactory.CreateFigureFromData(shape));
+            }
+        }
+
+        for (; i < SlotsCount; i++)
+        {
+            Offer(i, _figuresFactory.CreateRandomFigure());
+        }
+
+        SaveBottomFiguresState(_levelConfig.LevelType);
+    }
+
+    /// <summary>Deals a full tray when every slot is empty.</summary>
+    public bool SpawnFiguresIfNoneAreAvailable()
+    {
+        foreach (var figure in Available)
+        {
+            if (IsLive(figure))
+            {
+                return false;
+            }
+        }
+
+        SpawnFigures();
+        return true;
+    }
+
+    /// <summary>
+    /// A figure of exactly <paramref name="shapeData"/> into slot <paramref name="slotIndex"/>, in the first skin of
+    /// <paramref name="goalItemType"/> when one is given, else a random colour of the level's set. Not saved.
+    /// </summary>
+    public void SpawnFigure(ShapeData shapeData, int slotIndex, GoalItemType? goalItemType = null)
+    {
+        ArgumentNullException.ThrowIfNull(shapeData);
+        var figure = goalItemType is { } type
+            ? _figuresFactory.CreateFigureFromDataAndType(shapeData, type)
+            : _figuresFactory.CreateFigureFromData(shapeData);
+        Available[slotIndex] = figure;
+        Listen(figure);
+        _view.AddFigureToSpecificSlot(figure, slotIndex);
+    }
+
+    /// <summary>A new tray of the given shapes (at most three), or a fresh deal when none are given; saved.</summary>
+    public void ReRollFigures(ShapeData[]? shapesToSpawn)
+    {
+        DestroyAllAvailableFigures();
+        if (shapesToSpawn is not { Length: > 0 })
+        {
+            SpawnFigures();
+            return;
+        }
+
+        for (var k = 0; k < shapesToSpawn.Length && k < SlotsCount; k++)
+        {
+            Offer(k, _figuresFactory.CreateFigureFromData(shapesToSpawn[k]));
+        }
+
+        SaveBottomFiguresState(_levelConfig.LevelType);
+    }
+
+    /// <summary>After a revive: three figures from one of the easy shape sets, in a lightly shuffled order; saved.</summary>
+    public void ReplaceFiguresWithEasyFigures()
+    {
+        DestroyAllAvailableFigures();
+        var sets = _reviveModel.ShapesSets;
+        if (sets is not { Count: > 0 })
+        {
+            Log.Error("No easy shape sets to deal after a revive; dealing random figures instead.");
+            SpawnFigures();
+            return;
+        }
+
+        var set = sets[GetRandomNumber(0, sets.Count)];
+        var order = new int[set.Length];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+        }
+
+        for (var i = 0; i < order.Length - 1; i++)
+        {
+            if (RandomNumbers.Value > 0.5f)
+            {
+                (order[i], order[i + 1]) = (order[i + 1], order[i]);
+            }
+        }
+
+        for (var i = 0; i < SlotsCount && i < order.Length; i++)
+        {
+            Offer(i, _figuresFactory.CreateFigure(set[order[i]]));
+        }
+
+        SaveBottomFiguresState(_levelConfig.LevelType);
+    }
+
+    /// <summary>The placed figure leaves the tray.</summary>
+    public void RemoveFigureFromAvailableFigures(Figure figure)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        if (ReferenceEquals(_selectedFigureModel.SelectedFigure, figure))
+        {
+            _selectedFigureModel.SelectedFigure = null;
+        }
+
+        var available = Available;
+        for (var i = 0; i < available.Length; i++)
+        {
+            if (ReferenceEquals(available[i], figure))
+            {
+                available[i] = null;
+            }
+        }
+
+        _view.RemoveFigure(figure);
+        figure.Selected -= _onSelected;
+        figure.Released -= _onReleased;
+    }
+
+    /// <summary>A rejected figure shrinks back and glides to its slot.</summary>
+    public void ReturnFigure(Figure figure)
+    {
+        ArgumentNullException.ThrowIfNull(figure);
+        figure.PutFigurePartsDown();
+        _view.PutFigureInItsSlot(figure);
+    }
+
+    /// <summary>Stores the tray's text for Classic or Journey levels and asks for a save.</summary>
+    public void SaveBottomFiguresState(LevelType levelType)
+    {
+        var text = TrayText.Write(ShapesInTray());
+        if (levelType == LevelType.Classic)
+        {
+            GameDataLoader.ClassicBottomFiguresState = text;
+        }
+        else if (levelType == LevelType.Journey)
+        {
+            GameDataLoader.JourneyBottomFiguresState = text;
+        }
+
+        GameDataLoader.SaveDataPending();
+    }
+
+    /// <summary>
+    /// Restores the tray from the mode's saved text, each figure in a random colour of the level's set. All or
+    /// nothing: a text that does not read whole leaves the tray as it was and returns false.
+    /// </summary>
+    public bool LoadBottomFiguresState(LevelType levelType)
+    {
+        var text = levelType switch
+        {
+            LevelType.Classic => GameDataLoader.ClassicBottomFiguresState,
+            LevelType.Journey => GameDataLoader.JourneyBottomFiguresState,
+            _ => string.Empty,
+        };
+        if ((levelType is LevelType.Classic or LevelType.Journey && string.IsNullOrEmpty(text))
+            || !TrayText.TryRead(text, out var shapes))
+        {
+            return false;
+        }
+
+        ClearTray();
+        for (var p = 0; p < SlotsCount; p++)
+        {
+            if (shapes[p] is { } shape)
+            {
+                Offer(p, _figuresFactory.CreateFigureFromData(shape));
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>Uniform in [min, max): the journey source in Journey, the engine's random numbers otherwise.</summary>
+    public int GetRandomNumber(int min, int max)
+    {
+        if (_levelConfig.LevelType == LevelType.Journey && ManagersHolder.Instance is { IsDestroyed: false, RandomManager: { } random })
+        {
+            return random.GetRandomIntInRange(RandomSource.JourneyLevel, min, max);
+        }
+
+        return RandomNumbers.Range(min, max);
+    }
+
+    /// <summary>Destroys every figure of the tray, a held one included, and empties every slot.</summary>
+    public void DestroyAllAvailableFigures()
+    {
+        var available = Available;
+        for (var i = 0; i < available.Length; i++)
+        {
+            if (available[i] is { } figure)
+            {
+                RemoveFigureFromAvailableFigures(figure);
+                figure.DestroyFigure();
+            }
+        }
+
+        if (_selectedFigureModel.SelectedFigure is { } held)
+        {
+            RemoveFigureFromAvailableFigures(held);
+            held.DestroyFigure();
+        }
+
+        if (!_view.IsOutOfFigures())
+        {
+            _view.ForceDestroyAllFigures();
+        }
+    }
+
+    protected override void OnDisposed()
+    {
+        foreach (var figure in Available)
+        {
+            if (figure != null)
+            {
+                figure.Selected -= _onSelected;
+                figure.Released -= _onReleased;
+            }
+        }
+    }
+
+    private static bool IsLive(Figure? figure) => figure != null && !figure.IsDestroyed && !figure.GameObject.IsDestroyed;
+
+    private ShapeData?[] ShapesInTray()
+    {
+        var shapes = new ShapeData?[SlotsCount];
+        var available = Available;
+        for (var i = 0; i < SlotsCount && i < available.Length; i++)
+        {
+            shapes[i] = IsLive(available[i]) ? available[i]!.ShapeData : null;
+        }
+
+        return shapes;
+    }
+
+    private void ClearTray()
+    {
+        var available = Available;
+        for (var i = 0; i < available.Length; i++)
+        {
+            if (available[i] is not { } figure)
+            {
+                continue;
+            }
+
+            _view.RemoveFigure(figure);
+            figure.Selected -= _onSelected;
+            figure.Released -= _onReleased;
+            available[i] = null;
+            figure.DestroyFigure();
+        }
+    }
+
+    private void Offer(int index, Figure figure)
+    {
+        Available[index] = figure;
+        Listen(figure);
+        _view.AddFigureToEmptySlot(figure);
+    }
+
+    private void Listen(Figure figure)
+    {
+        figure.Selected -= _onSelected;
+        figure.Released -= _onReleased;
+        figure.Selected += _onSelected;
+        figure.Released += _onReleased;
+    }
+
+    private void OnFigureSelected(Figure figure)
+    {
+        if (_inputModel.IsInputLocked || _selectedFigureModel.SelectedFigure != null)
+        {
+            return;
+        }
+
+        figure.Transform.SetParent(null, worldPositionStays: true);
+        _selectedFigureModel.SelectedFigure = figure;
+        _selectedFigureModel.LastSelectedBlockData = figure.MainBlockData;
+        figure.RiseFigurePartsUp();
+        LevelContext.LevelEvents.FireFigureSelected();
+    }
+
+    private void OnFigureReleased(Figure figure)
+    {
+        if (!ReferenceEquals(_selectedFigureModel.SelectedFigure, figure))
+        {
+            return;
+        }
+
+        _selectedFigureModel.SelectedFigure = null;
+        _selectedFigureModel.ReleasedFigure = figure;
+        LevelContext.LevelEvents.FireFigureReleased();
     }
 }

@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 namespace Game.Level;
 
-/// <summary>The framed area of the board and the shelf of the tray under it, drawn before any block is placed.</summary>
+/// <summary>The framed area of the board with the board view and the held figure's ghost inside it.</summary>
 public sealed class BoardAreaView : LevelView
 {
     public const int Cells = 8;
@@ -13,9 +13,7 @@ public sealed class BoardAreaView : LevelView
 
     public const float FrameRadius = 0.42f;
 
-    public static readonly Vector2 ShelfSize = new(8.6f, 2.7f);
-
-    /// <summary>Builds the board frame with the board view inside it at <see cref="LevelScene.BoardCenter"/> and the tray shelf at <see cref="LevelScene.TrayCenter"/>.</summary>
+    /// <summary>Builds the board frame with the board view and the ghost view inside it at <see cref="LevelScene.BoardCenter"/>.</summary>
     public static BoardAreaView Create()
     {
         var obj = new GameObject("Board Area");
@@ -27,15 +25,7 @@ public sealed class BoardAreaView : LevelView
         Rim(root, "Rim", Vector2.Zero, new Vector2(FrameSize), FrameRadius, 3);
         Game.Level.Field.FieldView.Create(root);
 
-        var shelfAt = LevelScene.TrayCenter - LevelScene.BoardCenter;
-        Shadow(root, shelfAt, ShelfSize, 0.6f);
-        Rounded(root, "Tray Shelf", shelfAt, ShelfSize, 0.5f, "#0C1337", "#141F52", 1);
-        Rim(root, "Tray Rim", shelfAt, ShelfSize, 0.5f, 2);
-        for (var slot = -1; slot <= 1; slot++)
-        {
-            var well = Rounded(root, "Tray Slot", shelfAt + new Vector2(slot * 2.85f, 0f), new Vector2(2.5f, 2.1f), 0.38f, "#19255F", "#111A47", 3);
-            well.Color = well.Color.WithAlpha(0.75f);
-        }
+        Game.Level.Mover.HighlightTargetView.Create(root);
 
         return obj.AddComponent<BoardAreaView>();
     }

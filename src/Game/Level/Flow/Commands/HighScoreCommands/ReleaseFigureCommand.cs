@@ -1,14 +1,98 @@
+using Game.Level.Field;
+using Game.Level.Figures;
+using Game.Level.Models;
+using Game.Level.Mover;
+using Game.Level.Selector;
+
 namespace Game.Level.Commands.HighScoreCommands;
 
-/// <summary>A Classic move, from the drop of a figure to its score and save.</summary>
+/// <summary>
+/// A Classic move, from the drop of a figure to its save: the figure is placed when the board is free and its
+/// targets fit, else it flies back to its slot; an emptied tray is dealt again, then the board and the tray are saved.
+/// </summary>
 public sealed class ReleaseFigureCommand : LevelCommandBase
 {
+    private readonly FigureSelectorSystem? _figureSelectorSystem;
+    private readonly FieldSystem? _fieldSystem;
+    private readonly MoverSystem? _moverSystem;
+    private readonly AvailableFiguresModel _availableFiguresModel;
+    private readonly FieldModel _fieldModel;
+    private readonly SelectedFigureModel _selectedFigureModel;
+    private readonly GameStateModel _gameStateModel;
+    private readonly SelectedTargetsModel _selectedTargetsModel;
+
     public ReleaseFigureCommand(LevelContext context)
         : base(context)
     {
+        _figureSelectorSystem = GetSystem<FigureSelectorSystem>();
+        _fieldSystem = GetSystem<FieldSystem>();
+        _moverSystem = GetSystem<MoverSystem>();
+        var models = context.ModelsProvider;
+        _availableFiguresModel = models.GetModel<AvailableFiguresModel>();
+        _fieldModel = models.GetModel<FieldModel>();
+        _selectedFigureModel = models.GetModel<SelectedFigureModel>();
+        _gameStateModel = models.GetModel<GameStateModel>();
+        _selectedTargetsModel = models.GetModel<SelectedTargetsModel>();
     }
 
     public override void Run()
     {
+        if (_figureSelectorSystem is null || _fieldSystem is null || _moverSystem is null)
+        {
+            Log.Error("A Classic move needs the level's tray, board and mover; the drop is ignored.");
+            return;
+        }
+
+        StartRoutine(Release(_figureSelectorSystem, _fieldSystem, _moverSystem));
+    }
+
+    private IEnumerator<Wait> Release(FigureSelectorSystem figureSelectorSystem, FieldSystem fieldSystem, MoverSystem moverSystem)
+    {
+        moverSystem.StopMovingFigure();
+        if (_selectedFigureModel.ReleasedFigure is not { } releasedFigure)
+        {
+            yield break;
+        }
+
+        var accepted = _gameStateModel.State == GameStateModel.GameStateType.InGame
+            && !_fieldModel.IsFieldBusy
+            && fieldSystem.TryPlaceFigure(releasedFigure);
+        ClearTargets();
+        if (!accepted)
+        {
+            figureSelectorSystem.ReturnFigure(releasedFigure);
+            yield break;
+        }
+
+        _fieldModel.IsFieldBusy = true;
+        figureSelectorSystem.RemoveFigureFromAvailableFigures(releasedFigure);
+
+        SpawnNewFiguresIfNoneAreAvailable(figureSelectorSystem);
+
+        fieldSystem.SaveFieldState(LevelType.Classic);
+        figureSelectorSystem.SaveBottomFiguresState(LevelType.Classic);
+        Context.LevelEvents.SuccesfulFigureReleased();
+        _fieldModel.IsFieldBusy = false;
+    }
+
+    private void SpawnNewFiguresIfNoneAreAvailable(FigureSelectorSystem figureSelectorSystem)
+    {
+        foreach (var figure in _availableFiguresModel.AvailableFigures ?? [])
+        {
+            if (IsLive(figure))
+            {
+                return;
+            }
+        }
+
+        figureSelectorSystem.SpawnFigures();
+    }
+
+    private static bool IsLive(Figure? figure) => figure != null && !figure.IsDestroyed && !figure.GameObject.IsDestroyed;
+
+    private void ClearTargets()
+    {
+        _selectedTargetsModel.TargetsAvailable = false;
+        _selectedTargetsModel.CurrentFieldTargets = null;
     }
 }

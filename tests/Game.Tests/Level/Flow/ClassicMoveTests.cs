@@ -1,0 +1,123 @@
+using System.Numerics;
+using Game.GameData;
+using Game.Level.Field;
+using Game.Level.Models;
+using Game.Level.Selector;
+using Xunit;
+
+namespace Game.Tests.Level.Flow;
+
+public sealed class ClassicMoveTests
+{
+    [Fact]
+    public void A_figure_dragged_from_the_tray_onto_the_board_is_placed_and_both_texts_are_saved()
+    {
+        using var table = ClassicTable.Start();
+        var figure = table.Drop(0, 2, 3);
+
+        Assert.False(table.Field.Grid![2, 3]!.IsEmpty);
+        Assert.False(table.Field.Grid[3, 3]!.IsEmpty);
+        Assert.Null(table.Tray[0]);
+        Assert.True(figure.IsDestroyed);
+        var board = GameDataLoader.ClassicFieldState;
+        Assert.Equal(table.BoardText(), board);
+        Assert.Equal(2, board.Count(c => c == '1'));
+        Assert.Equal('1', board[FieldText.IndexOf(2, 3, 8)]);
+        Assert.Equal('1', board[FieldText.IndexOf(3, 3, 8)]);
+        Assert.Equal("x|1-11-1|7-12-11", GameDataLoader.ClassicBottomFiguresState);
+        Assert.False(table.Field.IsFieldBusy);
+        Assert.False(table.Model<SelectedTargetsModel>().TargetsAvailable);
+    }
+
+    public static TheoryData<string, Vector2> RefusedDrops => new()
+    {
+        { "off the board", new Vector2(0f, 8.5f) },
+        { "over a block", new Vector2(-3.5f, -3.5f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedDrops))]
+    public void A_drop_where_the_figure_does_not_fit_sends_it_back_to_its_slot(string where, Vector2 offsetFromBoardCentre)
+    {
+        var board = ClassicTable.EmptyBoard.ToCharArray();
+        board[FieldText.IndexOf(0, 0, 8)] = '1';
+        using var table = ClassicTable.Start(new string(board));
+        var slotOrigin = table.TrayView.Slots[0].Origin;
+        var figure = table.Drop(0, Game.Level.LevelScene.BoardCenter + offsetFromBoardCentre);
+        table.Host.Step(30);
+
+        Assert.False(figure.IsDestroyed, where);
+        Assert.Same(figure, table.Tray[0]);
+        Assert.Same(slotOrigin, figure.Transform.Parent);
+        Assert.Equal(Vector2.Zero, figure.Transform.LocalPosition);
+        Assert.Equal(figure.NotSelectedScale, figure.PartsRoot.LocalScale.X, 3);
+        Assert.Equal(new string(board), table.BoardText());
+        Assert.Equal(ClassicTable.ThreeSmallFigures, GameDataLoader.ClassicBottomFiguresState);
+    }
+
+    [Fact]
+    public void A_drop_while_the_board_is_busy_is_refused_even_on_a_free_place()
+    {
+        using var table = ClassicTable.Start();
+        table.Field.IsFieldBusy = true;
+        var figure = table.Drop(0, 2, 3);
+
+        Assert.False(figure.IsDestroyed);
+        Assert.True(table.Field.Grid![2, 3]!.IsEmpty);
+        Assert.Same(figure, table.Tray[0]);
+    }
+
+    [Fact]
+    public void Placing_the_last_figure_deals_three_new_ones_and_saves_them()
+    {
+        using var table = ClassicTable.Start();
+        table.Drop(0, 0, 0);
+        table.Drop(1, 4, 4);
+        Assert.Equal("x|x|7-12-11", GameDataLoader.ClassicBottomFiguresState);
+        table.Drop(2, 7, 6);
+
+        Assert.All(table.Tray, f => Assert.False(f is null || f.IsDestroyed));
+        Assert.Equal(3, table.TrayView.Slots.Take(3).Count(s => s.Figure != null));
+        var saved = GameDataLoader.ClassicBottomFiguresState;
+        Assert.DoesNotContain("x", saved.Split('|'));
+        Assert.Equal(TrayText.Write([.. table.Tray.Select(f => f!.ShapeData)]), saved);
+        Assert.Equal(5, table.BoardText().Count(c => c == '1'));
+    }
+
+    [Fact]
+    public void Quitting_and_starting_again_restores_the_board_and_the_tray()
+    {
+        using var table = ClassicTable.Start();
+        table.Drop(0, 2, 3);
+        var board = table.BoardText();
+
+        table.Level.Restart();
+
+        var field = table.Field;
+        Assert.Equal(board, table.BoardText());
+        Assert.False(field.Grid![2, 3]!.IsEmpty);
+        Assert.Null(table.Tray[0]);
+        Assert.Equal(1, table.Tray[1]!.ShapeData!.Id);
+        Assert.Equal(7, table.Tray[2]!.ShapeData!.Id);
+        Assert.Same(table.Tray[1], table.TrayView.Slots[0].Figure);
+        Assert.Same(table.Tray[2], table.TrayView.Slots[1].Figure);
+    }
+
+    [Fact]
+    public void A_fresh_game_opens_with_a_full_tray_and_no_full_line()
+    {
+        using var table = ClassicTable.Start(board: string.Empty, tray: string.Empty);
+
+        Assert.All(table.Tray, f => Assert.NotNull(f));
+        Assert.Equal(TrayText.Write([.. table.Tray.Select(f => f!.ShapeData)]), GameDataLoader.ClassicBottomFiguresState);
+        var field = table.Field;
+        for (var i = 0; i < 8; i++)
+        {
+            Assert.Contains(Enumerable.Range(0, 8), y => field.Grid![i, y]!.IsEmpty);
+            Assert.Contains(Enumerable.Range(0, 8), x => field.Grid![x, i]!.IsEmpty);
+        }
+
+        Assert.False(table.Model<InputModel>().IsInputLocked);
+        Assert.False(field.IsFieldBusy);
+    }
+}
