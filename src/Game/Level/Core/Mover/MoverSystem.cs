@@ -125,10 +125,7 @@ public sealed class MoverSystem : LevelSystem
         var closest = GetClosestTile(origin);
         if (TryWalk(figure, closest))
         {
-            if (!SameCells(_selectedTargetsModel.CurrentFieldTargets, _cells))
-            {
-                _selectedTargetsModel.CurrentFieldTargets = [.. _cells];
-            }
+            StoreTargets();
 
             _selectedTargetsModel.TargetsAvailable = true;
             _selectedTargetsModel.OriginTargetWorldPosition = grid[closest.X, closest.Y]!.WorldPosition;
@@ -208,22 +205,17 @@ public sealed class MoverSystem : LevelSystem
         return true;
     }
 
-    private static bool SameCells(Vector2Int[]? current, List<Vector2Int> cells)
+    // The targets array is refilled in place while the figure keeps its size, so dragging allocates nothing.
+    private void StoreTargets()
     {
-        if (current is null || current.Length != cells.Count)
+        var targets = _selectedTargetsModel.CurrentFieldTargets;
+        if (targets is null || targets.Length != _cells.Count)
         {
-            return false;
+            targets = new Vector2Int[_cells.Count];
+            _selectedTargetsModel.CurrentFieldTargets = targets;
         }
 
-        for (var i = 0; i < current.Length; i++)
-        {
-            if (current[i] != cells[i])
-            {
-                return false;
-            }
-        }
-
-        return true;
+        _cells.CopyTo(targets);
     }
 
     private FieldModel.Slot? SlotAt(Vector2Int cell) =>
