@@ -43,7 +43,7 @@ public static class LevelScene
         camera.BackgroundColor = Color.FromHex("#060A1A");
         cameraObject.AddComponent<LevelCameraView>();
         LevelBackdropView.Create(camera);
-        BoardAreaView.Create();
+        BoardAreaView.Create(configs.FindConfig<FiguresConfigs>());
 
         var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;

@@ -3,29 +3,29 @@ using Engine.Rendering;
 
 namespace Game.Level;
 
-/// <summary>The framed area of the board and the shelf of the tray under it, drawn before any block is placed.</summary>
+/// <summary>
+/// The board with its backing and the shelf of the tray under it, drawn before any block is placed. The backing
+/// itself is built by the board's background, so it follows the board's shape.
+/// </summary>
 public sealed class BoardAreaView : LevelView
 {
     public const int Cells = 8;
 
-    /// <summary>Outer side of the board frame in world units; a cell is one unit.</summary>
-    public const float FrameSize = 8.6f;
-
-    public const float FrameRadius = 0.42f;
+    /// <summary>Outer side of the full board's backing in world units; a cell is one unit.</summary>
+    public const float FrameSize = Cells + (2f * Game.Level.Field.FieldFrameArt.Band);
 
     public static readonly Vector2 ShelfSize = new(8.6f, 2.7f);
 
-    /// <summary>Builds the board frame with the board view inside it at <see cref="LevelScene.BoardCenter"/> and the tray shelf at <see cref="LevelScene.TrayCenter"/>.</summary>
-    public static BoardAreaView Create()
+    /// <summary>
+    /// Builds the board view at <see cref="LevelScene.BoardCenter"/> (its fill animation wearing the skins of
+    /// <paramref name="figuresConfigs"/>) and the tray shelf at <see cref="LevelScene.TrayCenter"/>.
+    /// </summary>
+    public static BoardAreaView Create(Game.Level.Figures.FiguresConfigs? figuresConfigs = null)
     {
         var obj = new GameObject("Board Area");
         obj.Transform.Position = LevelScene.BoardCenter;
         var root = obj.Transform;
-
-        Shadow(root, Vector2.Zero, new Vector2(FrameSize * 1.02f), 0.85f);
-        Rounded(root, "Frame", Vector2.Zero, new Vector2(FrameSize), FrameRadius, "#0F1740", "#1B2863", 1);
-        Rim(root, "Rim", Vector2.Zero, new Vector2(FrameSize), FrameRadius, 3);
-        Game.Level.Field.FieldView.Create(root);
+        Game.Level.Field.FieldView.Create(root, figuresConfigs);
 
         var shelfAt = LevelScene.TrayCenter - LevelScene.BoardCenter;
         Shadow(root, shelfAt, ShelfSize, 0.6f);
