@@ -51,7 +51,7 @@ public sealed class ConfigsProvider
         new ItemsConfig(),
         FiguresConfigs.CreateDefault(),
         ColorsConfig.CreateDefault(),
-        new Game.Level.Field.FieldConfig(),
+        ManagersHolder.Instance is { IsDestroyed: false, ConfigsManager: { } read } ? read.FieldConfig : new Game.Level.Field.FieldConfig(),
     ];
 
     /// <summary>The first asset of type <typeparamref name="T"/>, or none when the run has no such asset.</summary>

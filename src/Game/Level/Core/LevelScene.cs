@@ -47,7 +47,7 @@ public static class LevelScene
         camera.BackgroundColor = Color.FromHex("#060A1A");
         cameraObject.AddComponent<LevelCameraView>();
         LevelBackdropView.Create(camera);
-        BoardAreaView.Create();
+        BoardAreaView.Create(configs.FindConfig<FiguresConfigs>());
         FiguresSelectorView.Create(TrayCenter, TrayYWithoutBoosters);
 
         var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();

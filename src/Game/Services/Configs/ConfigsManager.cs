@@ -3,6 +3,7 @@ using Game.Ads;
 using Game.Boosters;
 using Game.Haptics;
 using Game.Journey;
+using Game.Level.Field;
 using Game.Utils;
 
 namespace Game.Configs;
@@ -27,6 +28,8 @@ public sealed class ConfigsManager : Component
     public BoostersConfigs BoostersConfigs { get; set; } = new();
 
     public HapticsConfig HapticsConfig { get; set; } = new();
+
+    public FieldConfig FieldConfig { get; set; } = new();
 
     public JourneyConfig JourneyConfig { get; set; } = new();
 
@@ -97,6 +100,7 @@ public sealed class ConfigsManager : Component
         ParseAdsConfigs(configs);
         ParseBoostersConfigs(configs);
         ParseHapticConfig(configs);
+        ParseFieldConfig(configs);
     }
 
     /// <summary>A live update re-reads nothing the holder's settings carry.</summary>
@@ -144,6 +148,14 @@ public sealed class ConfigsManager : Component
         HapticsConfig.HapticEnabled = configs.GetBoolConfig("haptic_enabled");
         HapticsConfig.RegularHapticPower = configs.GetFloatConfig("haptic_power");
         HapticsConfig.RegularHapticDuration = configs.GetFloatConfig("regular_haptic_duration");
+    }
+
+    /// <summary>The opening fill rate of the board and its journey ranges; each key on its own.</summary>
+    public void ParseFieldConfig(IConfigsService configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        FieldConfig.TryApplyInitialFieldFillRate(configs.GetStringConfig(FieldConfig.InitialFieldFillRateKey));
+        FieldConfig.TryApplyFillRateData(configs.GetStringConfig(FieldConfig.FillRateDataKey));
     }
 
     protected override void OnDestroy()

@@ -117,7 +117,11 @@ public sealed class ClassicMoveTests
             Assert.Contains(Enumerable.Range(0, 8), x => field.Grid![x, i]!.IsEmpty);
         }
 
-        Assert.False(table.Model<InputModel>().IsInputLocked);
+        // The opening sweep plays first; until it ends nothing can be picked up or dropped.
+        var input = table.Model<InputModel>();
+        Assert.True(input.IsInputLocked);
+        Assert.True(field.IsFieldBusy);
+        Assert.True(table.Host.StepUntil(() => !input.IsInputLocked, 120));
         Assert.False(field.IsFieldBusy);
     }
 }

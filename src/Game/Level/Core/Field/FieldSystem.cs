@@ -12,6 +12,7 @@ public sealed class FieldSystem : LevelSystem
 {
     private readonly FieldConfig _fieldConfig;
     private readonly FieldView _fieldView;
+    private readonly FieldFillAnimation _fieldFillAnimation;
     private readonly SelectedTargetsModel _selectedTargetsModel;
     private readonly PlacedFigureInfoModel _placedFigureInfoModel;
     private readonly FieldModel _fieldModel;
@@ -21,6 +22,7 @@ public sealed class FieldSystem : LevelSystem
     {
         _fieldConfig = levelContext.ConfigsProvider.FindConfig<FieldConfig>() ?? new FieldConfig();
         _fieldView = levelContext.ViewsProvider.GetView<FieldView>();
+        _fieldFillAnimation = levelContext.ViewsProvider.GetView<FieldFillAnimation>();
         _selectedTargetsModel = levelContext.ModelsProvider.GetModel<SelectedTargetsModel>();
         _placedFigureInfoModel = levelContext.ModelsProvider.GetModel<PlacedFigureInfoModel>();
         _fieldModel = levelContext.ModelsProvider.GetModel<FieldModel>();
@@ -117,6 +119,9 @@ public sealed class FieldSystem : LevelSystem
         _fieldModel.Grid = grid;
         _fieldView.Initialize(_fieldModel);
     }
+
+    /// <summary>The fill sweep over the current board, for the caller to run and wait for.</summary>
+    public IEnumerator<Wait> PlayFillAnimationRoutine() => _fieldFillAnimation.FillRoutine(_fieldModel);
 
     /// <summary>Stores the board text under the Classic key for Classic levels and under the Journey key otherwise.</summary>
     public void SaveFieldState(LevelType levelType)

@@ -58,6 +58,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         SessionGameData.ClassicGamesPlayed += 1;
         fieldSystem.PlaceRandomBlocksOnTheField();
         figureSelectorSystem.SpawnFigures();
+        yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
         _fieldModel.IsFieldBusy = false;
         _inputModel.IsInputLocked = false;
     }

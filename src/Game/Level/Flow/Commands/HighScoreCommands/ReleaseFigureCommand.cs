@@ -68,6 +68,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         figureSelectorSystem.RemoveFigureFromAvailableFigures(releasedFigure);
 
         SpawnNewFiguresIfNoneAreAvailable(figureSelectorSystem);
+        yield return Wait.For(StartRoutine(TryShowEmptyFieldEffect(fieldSystem)));
 
         fieldSystem.SaveFieldState(LevelType.Classic);
         figureSelectorSystem.SaveBottomFiguresState(LevelType.Classic);
@@ -86,6 +87,29 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         }
 
         figureSelectorSystem.SpawnFigures();
+    }
+
+    // A move that empties the board plays the fill sweep over it before the move is saved.
+    private IEnumerator<Wait> TryShowEmptyFieldEffect(FieldSystem fieldSystem)
+    {
+        var grid = _fieldModel.Grid;
+        if (grid is null)
+        {
+            yield break;
+        }
+
+        for (var x = 0; x < _fieldModel.Width; x++)
+        {
+            for (var y = 0; y < _fieldModel.Height; y++)
+            {
+                if (grid[x, y] is { IsEmpty: false })
+                {
+                    yield break;
+                }
+            }
+        }
+
+        yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
     }
 
     private static bool IsLive(Figure? figure) => figure != null && !figure.IsDestroyed && !figure.GameObject.IsDestroyed;
