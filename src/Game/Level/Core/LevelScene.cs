@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Level.BlocksDestroyer;
+using Game.Level.BlocksDestroyer.BlastEffects;
 using Game.Level.Commands;
 using Game.Level.Figures;
 using Game.Managers;
@@ -44,6 +46,8 @@ public static class LevelScene
         cameraObject.AddComponent<LevelCameraView>();
         LevelBackdropView.Create(camera);
         BoardAreaView.Create();
+        LinesHighlightView.Create();
+        BlastEffectsView.Create();
 
         var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;
