@@ -2,6 +2,8 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Level.BlocksDestroyer;
+using Game.Level.BlocksDestroyer.BlastEffects;
 using Game.Level.Commands;
 using Game.Level.Figures;
 using Game.Level.Selector;
@@ -49,6 +51,8 @@ public static class LevelScene
         LevelBackdropView.Create(camera);
         BoardAreaView.Create(configs.FindConfig<FiguresConfigs>());
         FiguresSelectorView.Create(TrayCenter, TrayYWithoutBoosters);
+        LinesHighlightView.Create();
+        BlastEffectsView.Create();
 
         var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;

@@ -124,4 +124,72 @@ public sealed class ClassicMoveTests
         Assert.True(table.Host.StepUntil(() => !input.IsInputLocked, 120));
         Assert.False(field.IsFieldBusy);
     }
+
+    private static string Board(params (int X, int Y)[] filled)
+    {
+        var board = ClassicTable.EmptyBoard.ToCharArray();
+        foreach (var (x, y) in filled)
+        {
+            board[FieldText.IndexOf(x, y, 8)] = '1';
+        }
+
+        return new string(board);
+    }
+
+    [Fact]
+    public void A_drop_that_completes_a_row_and_a_column_blasts_both_before_the_board_is_saved()
+    {
+        var filled = new List<(int, int)>();
+        for (var i = 0; i < 8; i++)
+        {
+            if (i != 2)
+            {
+                filled.Add((i, 3));
+            }
+
+            if (i != 3)
+            {
+                filled.Add((2, i));
+            }
+        }
+
+        filled.Add((6, 6));
+        using var table = ClassicTable.Start(Board([.. filled]));
+        var destroyed = table.Model<DestroyedBlocksModel>();
+
+        table.Drop(1, 2, 3);
+
+        Assert.Equal(2, destroyed.LinesDestroyed);
+        Assert.Equal(15, destroyed.DestroyedPositions!.Length);
+        Assert.Equal(Board((6, 6)), table.BoardText());
+        Assert.Equal(Board((6, 6)), GameDataLoader.ClassicFieldState);
+        Assert.Equal("5-21-11|x|7-12-11", GameDataLoader.ClassicBottomFiguresState);
+        Assert.False(table.Field.IsFieldBusy);
+    }
+
+    [Fact]
+    public void A_move_that_empties_the_board_plays_the_fill_sweep_before_it_is_saved_and_refuses_drops_meanwhile()
+    {
+        var row = Enumerable.Range(1, 7).Select(x => (x, 0)).ToArray();
+        using var table = ClassicTable.Start(Board(row));
+        var moves = 0;
+        table.Context.LevelEvents.OnSuccesfulFigureReleased += () => moves++;
+        var before = GameDataLoader.ClassicFieldState;
+
+        table.Drop(1, 0, 0);
+
+        Assert.Equal(ClassicTable.EmptyBoard, table.BoardText());
+        Assert.True(table.Field.IsFieldBusy);
+        Assert.Equal(0, moves);
+        Assert.Equal(before, GameDataLoader.ClassicFieldState);
+
+        var refused = table.Drop(0, 3, 3);
+        Assert.False(refused.IsDestroyed);
+        Assert.Same(refused, table.Tray[0]);
+
+        Assert.True(table.Host.StepUntil(() => !table.Field.IsFieldBusy, 240));
+        Assert.Equal(1, moves);
+        Assert.Equal(ClassicTable.EmptyBoard, GameDataLoader.ClassicFieldState);
+        Assert.Equal("5-21-11|x|7-12-11", GameDataLoader.ClassicBottomFiguresState);
+    }
 }

@@ -1,10 +1,94 @@
+using System.Numerics;
+using Game.Level.BlocksDestroyer.BlastEffects;
+using Game.Level.Models;
+
 namespace Game.Level.BlocksDestroyer;
 
-/// <summary>Previews the lines a held figure would complete and blasts full rows and columns.</summary>
-public sealed class BlocksDestroyerSystem : LevelSystem
+/// <summary>
+/// Previews the lines a held figure would complete and blasts full rows and columns. A line (column or row) is
+/// full when none of its slots is empty; holes are skipped, and a line made only of holes is no line.
+/// </summary>
+public sealed partial class BlocksDestroyerSystem : LevelSystem
 {
+    private readonly FieldModel _fieldModel;
+    private readonly List<Vector2Int> _coordsToDestroyCache = new(64);
+    private readonly List<Vector2Int> _possibleCoordsToDestroyCache = new(64);
+    private readonly List<Vector2Int> _possibleCoordsToDestroyTempCache = new(64);
+    private readonly List<PossibleDestroyLine> _possibleDestroyLines = new(16);
+    private readonly DestroyedBlocksModel _destroyedBlocksModel;
+    private readonly PlacedFigureInfoModel _placedFigureInfoModel;
+    private readonly SelectedTargetsModel _selectedTargets;
+    private readonly SelectedFigureModel _selectedFigureModel;
+    private readonly List<Vector2Int[]> _verticalDestroyedLinesCache = new(8);
+    private readonly List<Vector2Int[]> _horizontalDestroyedLinesCache = new(8);
+    private readonly LevelConfig _levelConfig;
+    private readonly LinesHighlightView _linesHighlightView;
+    private readonly BlastEffectsView _blastEffectsView;
+    private bool _possibleCoordsToDestroyChanged;
+    private bool _targetsWereAvailable;
+
     public BlocksDestroyerSystem(LevelContext levelContext)
         : base(levelContext)
     {
+        var models = levelContext.ModelsProvider;
+        _fieldModel = models.GetModel<FieldModel>();
+        _destroyedBlocksModel = models.GetModel<DestroyedBlocksModel>();
+        _placedFigureInfoModel = models.GetModel<PlacedFigureInfoModel>();
+        _selectedTargets = models.GetModel<SelectedTargetsModel>();
+        _selectedFigureModel = models.GetModel<SelectedFigureModel>();
+        _levelConfig = levelContext.ConfigsProvider.GetConfig<LevelConfig>();
+        _linesHighlightView = levelContext.ViewsProvider.GetView<LinesHighlightView>();
+        _blastEffectsView = levelContext.ViewsProvider.GetView<BlastEffectsView>();
     }
+
+    /// <summary>Draws r in [0, 1] for the blast effect choice; the engine's unseeded random numbers by default.</summary>
+    public Func<float> RandomValue { get; set; } = static () => RandomNumbers.Value;
+
+    /// <summary>Every block on the board shows its own skin again.</summary>
+    public void ResetSkins()
+    {
+        var grid = _fieldModel.Grid;
+        if (grid is null)
+        {
+            return;
+        }
+
+        for (var x = 0; x < grid.GetLength(0); x++)
+        {
+            for (var y = 0; y < grid.GetLength(1); y++)
+            {
+                if (grid[x, y] is { IsEmpty: false, Block: { } block })
+                {
+                    block.ResetSkin();
+                }
+            }
+        }
+    }
+
+    protected override void OnExecute(float deltaTime)
+    {
+        var targetsAvailable = _selectedTargets.TargetsAvailable;
+        if (targetsAvailable)
+        {
+            RecomputePreview();
+            if (_possibleCoordsToDestroyChanged)
+            {
+                ShowPreview();
+            }
+        }
+        else if (_targetsWereAvailable)
+        {
+            ResetSkins();
+            _possibleCoordsToDestroyCache.Clear();
+            _possibleCoordsToDestroyTempCache.Clear();
+            _linesHighlightView.RemoveAllLines();
+        }
+
+        _targetsWereAvailable = targetsAvailable;
+    }
+
+    private FieldModel.Slot? SlotAt(Vector2Int cell) =>
+        _fieldModel.Grid is { } grid && cell.X >= 0 && cell.Y >= 0 && cell.X < grid.GetLength(0) && cell.Y < grid.GetLength(1)
+            ? grid[cell.X, cell.Y]
+            : null;
 }

@@ -1,3 +1,4 @@
+using Game.Level.BlocksDestroyer;
 using Game.Level.Field;
 using Game.Level.Figures;
 using Game.Level.Models;
@@ -8,13 +9,15 @@ namespace Game.Level.Commands.HighScoreCommands;
 
 /// <summary>
 /// A Classic move, from the drop of a figure to its save: the figure is placed when the board is free and its
-/// targets fit, else it flies back to its slot; an emptied tray is dealt again, then the board and the tray are saved.
+/// targets fit, else it flies back to its slot; full lines are blasted, an emptied tray is dealt again, an emptied
+/// board plays the fill sweep, then the board and the tray are saved.
 /// </summary>
 public sealed class ReleaseFigureCommand : LevelCommandBase
 {
     private readonly FigureSelectorSystem? _figureSelectorSystem;
     private readonly FieldSystem? _fieldSystem;
     private readonly MoverSystem? _moverSystem;
+    private readonly BlocksDestroyerSystem? _blocksDestroyerSystem;
     private readonly AvailableFiguresModel _availableFiguresModel;
     private readonly FieldModel _fieldModel;
     private readonly SelectedFigureModel _selectedFigureModel;
@@ -27,6 +30,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _figureSelectorSystem = GetSystem<FigureSelectorSystem>();
         _fieldSystem = GetSystem<FieldSystem>();
         _moverSystem = GetSystem<MoverSystem>();
+        _blocksDestroyerSystem = GetSystem<BlocksDestroyerSystem>();
         var models = context.ModelsProvider;
         _availableFiguresModel = models.GetModel<AvailableFiguresModel>();
         _fieldModel = models.GetModel<FieldModel>();
@@ -37,16 +41,16 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
 
     public override void Run()
     {
-        if (_figureSelectorSystem is null || _fieldSystem is null || _moverSystem is null)
+        if (_figureSelectorSystem is null || _fieldSystem is null || _moverSystem is null || _blocksDestroyerSystem is null)
         {
-            Log.Error("A Classic move needs the level's tray, board and mover; the drop is ignored.");
+            Log.Error("A Classic move needs the level's tray, board, mover and line clearing; the drop is ignored.");
             return;
         }
 
-        StartRoutine(Release(_figureSelectorSystem, _fieldSystem, _moverSystem));
+        StartRoutine(Release(_figureSelectorSystem, _fieldSystem, _moverSystem, _blocksDestroyerSystem));
     }
 
-    private IEnumerator<Wait> Release(FigureSelectorSystem figureSelectorSystem, FieldSystem fieldSystem, MoverSystem moverSystem)
+    private IEnumerator<Wait> Release(FigureSelectorSystem figureSelectorSystem, FieldSystem fieldSystem, MoverSystem moverSystem, BlocksDestroyerSystem blocksDestroyerSystem)
     {
         moverSystem.StopMovingFigure();
         if (_selectedFigureModel.ReleasedFigure is not { } releasedFigure)
@@ -66,6 +70,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
 
         _fieldModel.IsFieldBusy = true;
         figureSelectorSystem.RemoveFigureFromAvailableFigures(releasedFigure);
+        yield return Wait.For(StartRoutine(blocksDestroyerSystem.FindAndDestroyBlocks()));
 
         SpawnNewFiguresIfNoneAreAvailable(figureSelectorSystem);
         yield return Wait.For(StartRoutine(TryShowEmptyFieldEffect(fieldSystem)));

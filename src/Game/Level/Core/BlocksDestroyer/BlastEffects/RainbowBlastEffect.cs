@@ -1,0 +1,69 @@
+using System.Numerics;
+
+namespace Game.Level.BlocksDestroyer.BlastEffects;
+
+/// <summary>
+/// The rainbow blast: each cleared line lights up as a rainbow along its length, and its cells burst in turn,
+/// rippling outwards from the placed figure, into sparks of their own rainbow colour.
+/// </summary>
+public sealed class RainbowBlastEffect : CellBlastEffect<RainbowBlockView>
+{
+    public const float DefaultDelayBetweenBlocks = 0.05f;
+
+    private const int Views = 54;
+    private const int LineRoom = 8;
+
+    private List<RainbowBlockView> _lineViews = new();
+
+    /// <summary>Colours each line's cells and particles.</summary>
+    public GridGradientBounds? Gradient { get; set; }
+
+    protected override int InitialViews => Views;
+
+    public static RainbowBlastEffect Create(Transform? parent, BlastEffectType type)
+    {
+        var obj = new GameObject("Rainbow Blast Effect", parent);
+        var effect = obj.AddComponent<RainbowBlastEffect>();
+        effect.Type = type;
+        effect.DelayBetweenBlocks = DefaultDelayBetweenBlocks;
+        effect.Gradient = obj.AddComponent<GridGradientBounds>();
+        effect.Template = RainbowBlockView.Create(obj.Transform);
+        return effect;
+    }
+
+    public override void Initialize()
+    {
+        _lineViews = new List<RainbowBlockView>(LineRoom);
+        base.Initialize();
+    }
+
+    private protected override void PlaceViews(BlastEffectData data, List<BlockBlastData<RainbowBlockView>> cells)
+    {
+        foreach (var line in data.BlastLines)
+        {
+            _lineViews.Clear();
+            foreach (var position in line)
+            {
+                if (!UsePosition(position))
+                {
+                    continue;
+                }
+
+                var view = TakeView();
+                _lineViews.Add(view);
+                view.SetIcon(data.BlockData.Icon);
+                PlaceView(view, position);
+                cells.Add(new BlockBlastData<RainbowBlockView>(view, DelayOf(position, data.StartPosition)));
+            }
+
+            if (Gradient != null && line.Length > 0)
+            {
+                Gradient.Play(_lineViews, IsVertical(line));
+            }
+        }
+    }
+
+    protected override void Blast(RainbowBlockView view) => view.PlayBlastEffect();
+
+    private static bool IsVertical(Vector2[] line) => MathF.Abs(line[0].Y - line[^1].Y) > 1f;
+}
