@@ -46,10 +46,7 @@ public static class NewBoostersPopupTemplate
         PopupKit.Panel(card, CardSize, 56f, 0.65f, 20f, rimAlpha: 0.35f);
 
         var iconBox = PopupKit.Box("Icon", card, new Vector2(0.5f), new Vector2(210f), new Vector2(-160f, 0f));
-        var glow = iconBox.GameObject.AddComponent<Image>();
-        glow.Sprite = DemoArt.Current.Glow;
-        glow.Color = new Color(1f, 0.85f, 0.45f, 0.45f);
-        glow.RaycastTarget = false;
+        PopupKit.Glow(iconBox, new Color(1f, 0.85f, 0.45f, 0.45f));
         var icon = PopupKit.Box("Picture", iconBox, new Vector2(0.5f), new Vector2(180f), Vector2.Zero).GameObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

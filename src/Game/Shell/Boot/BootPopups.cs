@@ -48,10 +48,7 @@ public static class BootPopups
         var (root, group, holder, content) = Frame(canvas, "No Internet Popup", "NO INTERNET", size, PopupKit.Red, PopupKit.RedDeep);
 
         var badge = PopupKit.Box("Badge", content, new Vector2(0.5f, 1f), new Vector2(230f), new Vector2(0f, -140f));
-        var glow = badge.GameObject.AddComponent<Image>();
-        glow.Sprite = DemoArt.Current.Glow;
-        glow.Color = new Color(1f, 0.4f, 0.5f, 0.45f);
-        glow.RaycastTarget = false;
+        PopupKit.Glow(badge, new Color(1f, 0.4f, 0.5f, 0.45f));
         var icon = PopupKit.Box("Icon", badge, new Vector2(0.5f), new Vector2(190f), Vector2.Zero).GameObject.AddComponent<Image>();
         icon.Sprite = BootArt.Current.NoSignal;
         icon.PreserveAspect = true;

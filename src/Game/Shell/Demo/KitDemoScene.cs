@@ -463,11 +463,7 @@ public static class KitDemoScene
             image.RaycastTarget = false;
         }
 
-        var glow = KitUi.Place("Glow", card, new Vector2(0.5f), new Vector2(560f), new Vector2(0f, 90f));
-        var glowImage = glow.GameObject.AddComponent<Image>();
-        glowImage.Sprite = DemoArt.Current.Glow;
-        glowImage.Color = JewelPalette.Amber.WithAlpha(0.6f);
-        glowImage.RaycastTarget = false;
+        PopupKit.Glow(KitUi.Place("Glow", card, new Vector2(0.5f), new Vector2(560f), new Vector2(0f, 90f)), JewelPalette.Amber.WithAlpha(0.6f));
         var gem = KitUi.Gem(card, 230f, new Vector2(0f, 90f), JewelPalette.Amber);
         demo.GiftGem = gem;
 

@@ -75,11 +75,16 @@ internal static class PopupKit
     }
 
     /// <summary>A soft round shadow for circles, from the glow texture.</summary>
-    public static Image RoundShadow(Transform parent, float diameter, float alpha, float drop)
+    public static Image RoundShadow(Transform parent, float diameter, float alpha, float drop) =>
+        Glow(Box("Shadow", parent, new Vector2(0.5f), new Vector2(diameter * 1.45f), new Vector2(0f, -drop)), new Color(0.01f, 0.02f, 0.08f, alpha));
+
+    /// <summary>Fills <paramref name="box"/> with the round glow in <paramref name="tint"/>; it takes no taps.</summary>
+    public static Image Glow(Transform box, Color tint)
     {
-        var image = Box("Shadow", parent, new Vector2(0.5f), new Vector2(diameter * 1.45f), new Vector2(0f, -drop)).GameObject.AddComponent<Image>();
+        ArgumentNullException.ThrowIfNull(box);
+        var image = box.GameObject.AddComponent<Image>();
         image.Sprite = DemoArt.Current.Glow;
-        image.Color = new Color(0.01f, 0.02f, 0.08f, alpha);
+        image.Color = tint;
         image.RaycastTarget = false;
         return image;
     }

@@ -26,10 +26,7 @@ internal static class ScreenBackdrop
     {
         foreach (var (anchor, size, tint) in glows)
         {
-            var glow = PopupKit.Box("Glow", parent, anchor, new Vector2(size), Vector2.Zero).GameObject.AddComponent<Image>();
-            glow.Sprite = DemoArt.Current.Glow;
-            glow.Color = tint;
-            glow.RaycastTarget = false;
+            PopupKit.Glow(PopupKit.Box("Glow", parent, anchor, new Vector2(size), Vector2.Zero), tint);
         }
     }
 }
