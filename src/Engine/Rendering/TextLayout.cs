@@ -39,24 +39,11 @@ public sealed class TextLayout
         _widths.Clear();
         Width = 0;
 
-        var paragraphStart = 0;
-        while (true)
+        _ranges.Clear();
+        TextPlacement.Wrap(text, font, size, wrapWidth, _ranges);
+        foreach (var (start, end) in _ranges)
         {
-            var newline = text.IndexOf('\n', paragraphStart);
-            var paragraphEnd = newline < 0 ? text.Length : newline;
-            _ranges.Clear();
-            TextPlacement.WrapParagraph(text, paragraphStart, paragraphEnd, font, size, wrapWidth, _ranges);
-            foreach (var (lineStart, lineEnd) in _ranges)
-            {
-                AddLine(text[lineStart..lineEnd]);
-            }
-
-            if (newline < 0)
-            {
-                break;
-            }
-
-            paragraphStart = newline + 1;
+            AddLine(text[start..end]);
         }
     }
 

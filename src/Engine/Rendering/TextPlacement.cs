@@ -23,12 +23,30 @@ internal static class TextPlacement
     public static float LineY(float top, float lineHeight, float size, int index) =>
         top - (lineHeight * (index + 1)) + ((lineHeight - size) * 0.5f);
 
+    /// <summary>Breaks <paramref name="text"/> into lines at its newlines, wrapping each paragraph, and adds each line's range.</summary>
+    public static void Wrap(string text, Font? font, float size, float wrapWidth, List<(int Start, int End)> lines)
+    {
+        var paragraphStart = 0;
+        while (true)
+        {
+            var newline = text.IndexOf('\n', paragraphStart);
+            var paragraphEnd = newline < 0 ? text.Length : newline;
+            WrapParagraph(text, paragraphStart, paragraphEnd, font, size, wrapWidth, lines);
+            if (newline < 0)
+            {
+                return;
+            }
+
+            paragraphStart = newline + 1;
+        }
+    }
+
     /// <summary>
     /// Breaks the paragraph <paramref name="text"/>[<paramref name="start"/>..<paramref name="end"/>) at spaces so each
     /// line fits <paramref name="wrapWidth"/> where a space allows (0 or less: one line), adding each line's range.
     /// A line's closing space is dropped; a word wider than the width stands on a line of its own.
     /// </summary>
-    public static void WrapParagraph(string text, int start, int end, Font? font, float size, float wrapWidth, List<(int Start, int End)> lines)
+    private static void WrapParagraph(string text, int start, int end, Font? font, float size, float wrapWidth, List<(int Start, int End)> lines)
     {
         if (wrapWidth <= 0f)
         {

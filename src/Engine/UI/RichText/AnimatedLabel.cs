@@ -343,24 +343,11 @@ public sealed class AnimatedLabel : TextGraphic
             _glyphWidth = new float[plain.Length];
         }
 
-        var paragraphStart = 0;
-        while (paragraphStart <= plain.Length)
+        _ranges.Clear();
+        TextPlacement.Wrap(plain, _layoutFont, _layoutSize, wrap, _ranges);
+        foreach (var (start, end) in _ranges)
         {
-            var newline = plain.IndexOf('\n', paragraphStart);
-            var paragraphEnd = newline < 0 ? plain.Length : newline;
-            _ranges.Clear();
-            TextPlacement.WrapParagraph(plain, paragraphStart, paragraphEnd, _layoutFont, _layoutSize, wrap, _ranges);
-            foreach (var (lineStart, lineEnd) in _ranges)
-            {
-                AddLine(plain, lineStart, lineEnd);
-            }
-
-            if (newline < 0)
-            {
-                break;
-            }
-
-            paragraphStart = newline + 1;
+            AddLine(plain, start, end);
         }
     }
 
