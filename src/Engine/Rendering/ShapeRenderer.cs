@@ -35,12 +35,8 @@ public sealed class ShapeRenderer : Renderer
     /// <summary>A gradient end colour, or null for a solid fill.</summary>
     public Color? GradientEnd
     {
-        get => _style.Gradient ? _style.GradientEnd : null;
-        set
-        {
-            _style.Gradient = value.HasValue;
-            _style.GradientEnd = value ?? default;
-        }
+        get => _style.OptionalGradientEnd;
+        set => _style.OptionalGradientEnd = value;
     }
 
     public GradientDirection GradientDirection
@@ -59,12 +55,6 @@ public sealed class ShapeRenderer : Renderer
     protected internal override void Emit(DrawList list, in Matrix3x2 toScreen)
     {
         var r = Shape == ShapeKind.Line ? new Rect(0, 0, LineEnd.X, LineEnd.Y) : LocalBounds;
-        var style = _style;
-        if (style.Gradient)
-        {
-            style.GradientEnd *= new Color(1, 1, 1, Color.A);
-        }
-
-        ShapeStyle.Emit(list, toScreen, r, style, Color);
+        ShapeStyle.Emit(list, toScreen, r, _style.WithGradientAlpha(Color.A), Color);
     }
 }

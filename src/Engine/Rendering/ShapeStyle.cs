@@ -16,6 +16,29 @@ public struct ShapeStyle
     public Color GradientEnd;
     public GradientDirection GradientDirection;
 
+    /// <summary>The gradient end colour, or null for a solid fill; setting it switches the gradient on or off.</summary>
+    internal Color? OptionalGradientEnd
+    {
+        readonly get => Gradient ? GradientEnd : null;
+        set
+        {
+            Gradient = value.HasValue;
+            GradientEnd = value ?? default;
+        }
+    }
+
+    /// <summary>This style with its gradient end faded by <paramref name="alpha"/>, as the fill colour is.</summary>
+    internal readonly ShapeStyle WithGradientAlpha(float alpha)
+    {
+        var style = this;
+        if (style.Gradient)
+        {
+            style.GradientEnd *= new Color(1, 1, 1, alpha);
+        }
+
+        return style;
+    }
+
     internal static void Emit(DrawList list, in System.Numerics.Matrix3x2 m, Rect r, in ShapeStyle s, Color color)
     {
         if (color.A <= 0f && (!s.Gradient || s.GradientEnd.A <= 0f))

@@ -10,6 +10,7 @@ public sealed class TextLayout
 {
     private readonly List<string> _lines = new();
     private readonly List<float> _widths = new();
+    private readonly List<(int Start, int End)> _ranges = new();
     private string? _text;
     private Font? _font;
     private float _size;
@@ -38,40 +39,11 @@ public sealed class TextLayout
         _widths.Clear();
         Width = 0;
 
-        foreach (var paragraph in text.Split('\n'))
+        _ranges.Clear();
+        TextPlacement.Wrap(text, font, size, wrapWidth, _ranges);
+        foreach (var (start, end) in _ranges)
         {
-            if (wrapWidth <= 0)
-            {
-                AddLine(paragraph);
-                continue;
-            }
-
-            var start = 0;
-            var lineStart = 0;
-            var lastFit = -1;
-            while (start <= paragraph.Length)
-            {
-                var nextSpace = paragraph.IndexOf(' ', start);
-                var end = nextSpace < 0 ? paragraph.Length : nextSpace;
-                var candidate = paragraph.AsSpan(lineStart, end - lineStart);
-                if (Graphics.MeasureText(font, candidate, size) > wrapWidth && lastFit > lineStart)
-                {
-                    AddLine(paragraph[lineStart..lastFit]);
-                    lineStart = lastFit + 1;
-                    lastFit = -1;
-                    continue;
-                }
-
-                lastFit = end;
-                if (nextSpace < 0)
-                {
-                    break;
-                }
-
-                start = nextSpace + 1;
-            }
-
-            AddLine(paragraph[lineStart..]);
+            AddLine(text[start..end]);
         }
     }
 
@@ -86,26 +58,12 @@ public sealed class TextLayout
         }
 
         var lineHeight = size * spacing;
-        var total = lineHeight * _lines.Count;
-        var vertical = (int)anchor / 3;
-        var horizontal = (int)anchor % 3;
-        var top = vertical switch
-        {
-            0 => box.YMax,
-            1 => box.Center.Y + (total * 0.5f),
-            _ => box.Y + total,
-        };
-
+        var top = TextPlacement.Top(anchor, box, lineHeight * _lines.Count);
         for (var i = 0; i < _lines.Count; i++)
         {
             var w = _widths[i];
-            var x = horizontal switch
-            {
-                0 => box.X,
-                1 => box.Center.X - (w * 0.5f),
-                _ => box.XMax - w,
-            };
-            var y = top - (lineHeight * (i + 1)) + ((lineHeight - size) * 0.5f);
+            var x = TextPlacement.LineX(anchor, box, w);
+            var y = TextPlacement.LineY(top, lineHeight, size, i);
             ref var cmd = ref list.Add(DrawKind.Text, m, new Rect(x, y, w, size), color);
             cmd.Text = _lines[i];
             cmd.Font = _font;

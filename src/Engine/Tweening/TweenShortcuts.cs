@@ -71,32 +71,20 @@ public static class TweenShortcuts
     }
 
     /// <summary>Swings the scale by <paramref name="punch"/> and back to where it was, for pops.</summary>
-    public static ShakeTween PunchScale(this Transform transform, Vector2 punch, float duration, int oscillations = DefaultOscillations, float rebound = 1f)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Register(new ShakeTween(() => transform.LocalScale, v => transform.LocalScale = v, punch, duration, oscillations, rebound, random: false), transform);
-    }
+    public static ShakeTween PunchScale(this Transform transform, Vector2 punch, float duration, int oscillations = DefaultOscillations, float rebound = 1f) =>
+        Oscillate(transform, scale: true, punch, duration, oscillations, rebound, random: false);
 
     /// <summary>Swings the local position by <paramref name="punch"/> and back to where it was.</summary>
-    public static ShakeTween PunchPosition(this Transform transform, Vector2 punch, float duration, int oscillations = DefaultOscillations, float rebound = 1f)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Register(new ShakeTween(() => transform.LocalPosition, v => transform.LocalPosition = v, punch, duration, oscillations, rebound, random: false), transform);
-    }
+    public static ShakeTween PunchPosition(this Transform transform, Vector2 punch, float duration, int oscillations = DefaultOscillations, float rebound = 1f) =>
+        Oscillate(transform, scale: false, punch, duration, oscillations, rebound, random: false);
 
     /// <summary>Jolts the local position randomly within <paramref name="strength"/> on each axis, settling where it was.</summary>
-    public static ShakeTween ShakePosition(this Transform transform, Vector2 strength, float duration, int oscillations = DefaultOscillations * 2)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Register(new ShakeTween(() => transform.LocalPosition, v => transform.LocalPosition = v, strength, duration, oscillations, 1f, random: true), transform);
-    }
+    public static ShakeTween ShakePosition(this Transform transform, Vector2 strength, float duration, int oscillations = DefaultOscillations * 2) =>
+        Oscillate(transform, scale: false, strength, duration, oscillations, 1f, random: true);
 
     /// <summary>Jolts the scale randomly within <paramref name="strength"/> on each axis, settling where it was.</summary>
-    public static ShakeTween ShakeScale(this Transform transform, Vector2 strength, float duration, int oscillations = DefaultOscillations * 2)
-    {
-        ArgumentNullException.ThrowIfNull(transform);
-        return Register(new ShakeTween(() => transform.LocalScale, v => transform.LocalScale = v, strength, duration, oscillations, 1f, random: true), transform);
-    }
+    public static ShakeTween ShakeScale(this Transform transform, Vector2 strength, float duration, int oscillations = DefaultOscillations * 2) =>
+        Oscillate(transform, scale: true, strength, duration, oscillations, 1f, random: true);
 
     public static Vector2Tween TweenAnchoredPosition(this RectTransform rect, Vector2 to, float duration)
     {
@@ -142,9 +130,14 @@ public static class TweenShortcuts
         return Tween.To(() => group.Alpha, a => group.Alpha = a, alpha, duration).SetTarget(group);
     }
 
-    private static ShakeTween Register(ShakeTween tween, Component target)
+    /// <summary>Punches or shakes the local scale or position of <paramref name="transform"/>, targeting it.</summary>
+    private static ShakeTween Oscillate(Transform transform, bool scale, Vector2 amount, float duration, int oscillations, float rebound, bool random)
     {
+        ArgumentNullException.ThrowIfNull(transform);
+        var tween = scale
+            ? new ShakeTween(() => transform.LocalScale, v => transform.LocalScale = v, amount, duration, oscillations, rebound, random)
+            : new ShakeTween(() => transform.LocalPosition, v => transform.LocalPosition = v, amount, duration, oscillations, rebound, random);
         EngineRuntime.Current.Tweens.Add(tween);
-        return tween.SetTarget(target);
+        return tween.SetTarget(transform);
     }
 }

@@ -38,12 +38,8 @@ public sealed class Image : Graphic
 
     public Color? GradientEnd
     {
-        get => _style.Gradient ? _style.GradientEnd : null;
-        set
-        {
-            _style.Gradient = value.HasValue;
-            _style.GradientEnd = value ?? default;
-        }
+        get => _style.OptionalGradientEnd;
+        set => _style.OptionalGradientEnd = value;
     }
 
     public GradientDirection GradientDirection
@@ -117,12 +113,6 @@ public sealed class Image : Graphic
             rect = rect with { Height = rect.Height * fill };
         }
 
-        var style = _style;
-        if (style.Gradient)
-        {
-            style.GradientEnd *= new Color(1, 1, 1, alpha);
-        }
-
-        ShapeStyle.Emit(list, toScreen, rect, style, color);
+        ShapeStyle.Emit(list, toScreen, rect, _style.WithGradientAlpha(alpha), color);
     }
 }

@@ -4,7 +4,7 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>Interface text laid out inside its rectangle, optionally wrapped and shrunk to fit.</summary>
-public sealed class Label : Graphic
+public sealed class Label : TextGraphic
 {
     private TextLayout _layout = new();
     private string? _lastText;
@@ -14,31 +14,8 @@ public sealed class Label : Graphic
     private float _lastMin;
     private bool _lastWrap;
 
-    public Label()
-    {
-        RaycastTarget = false;
-    }
-
-    public string Text { get; set; } = string.Empty;
-
-    public Font? Font { get; set; }
-
-    /// <summary>Glyph height in canvas units.</summary>
-    public float FontSize { get; set; } = 48f;
-
-    public float LineSpacing { get; set; } = 1.15f;
-
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
-
-    /// <summary>Wraps lines at the rectangle's width.</summary>
-    public bool Wrap { get; set; }
-
     /// <summary>When above 0, the size shrinks (down to this) until the text fits the rectangle.</summary>
     public float MinFontSize { get; set; }
-
-    public Color OutlineColor { get; set; } = Color.Black;
-
-    public float OutlineWidth { get; set; }
 
     /// <summary>The size actually used in the last layout (differs from FontSize when shrunk to fit).</summary>
     public float UsedFontSize { get; private set; }

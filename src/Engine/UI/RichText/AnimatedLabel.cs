@@ -4,17 +4,18 @@ using Engine.Rendering;
 namespace Engine.UI;
 
 /// <summary>
-/// Interface text with inline effect tags (see <see cref="RichText"/>) and an optional typewriter reveal. Lines are
-/// broken and aligned as a <see cref="Label"/> would, and each glyph sits where the measured text before it ends,
-/// so the text lines up with a plain label. Still runs are drawn as one command each; animated or half-revealed
-/// runs one command per glyph. Animations run on real time unless told otherwise.
+/// Interface text whose <see cref="TextGraphic.Text"/> carries inline effect tags (see <see cref="RichText"/>), with
+/// an optional typewriter reveal. Lines are broken and aligned as a <see cref="Label"/> would, and each glyph sits
+/// where the measured text before it ends, so the text lines up with a plain label. Still runs are drawn as one
+/// command each; animated or half-revealed runs one command per glyph. Animations run on real time unless told otherwise.
 /// </summary>
-public sealed class AnimatedLabel : Graphic
+public sealed class AnimatedLabel : TextGraphic
 {
     private const double RevealEpsilon = 1e-4;
 
     private List<Line> _lines = new();
     private List<Run> _runs = new();
+    private List<(int Start, int End)> _ranges = new();
     private RichText _parsed = RichText.Empty;
     private string?[] _glyphText = [];
     private float[] _glyphX = [];
@@ -29,30 +30,6 @@ public sealed class AnimatedLabel : Graphic
     private double _revealTime;
     private bool _revealDone;
     private int _visible;
-
-    public AnimatedLabel()
-    {
-        RaycastTarget = false;
-    }
-
-    /// <summary>The text with its tags.</summary>
-    public string Text { get; set; } = string.Empty;
-
-    public Font? Font { get; set; }
-
-    /// <summary>Glyph height in canvas units.</summary>
-    public float FontSize { get; set; } = 48f;
-
-    public float LineSpacing { get; set; } = 1.15f;
-
-    public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
-
-    /// <summary>Wraps lines at the rectangle's width.</summary>
-    public bool Wrap { get; set; }
-
-    public Color OutlineColor { get; set; } = Color.Black;
-
-    public float OutlineWidth { get; set; }
 
     /// <summary>Height of the wave as a fraction of the font size.</summary>
     public float WaveAmplitude { get; set; } = 0.15f;
@@ -181,15 +158,7 @@ public sealed class AnimatedLabel : Graphic
         var styles = _parsed.Styles;
 
         var lineHeight = size * LineSpacing;
-        var total = lineHeight * _lines.Count;
-        var vertical = (int)Alignment / 3;
-        var horizontal = (int)Alignment % 3;
-        var top = vertical switch
-        {
-            0 => rect.YMax,
-            1 => rect.Center.Y + (total * 0.5f),
-            _ => rect.Y + total,
-        };
+        var top = TextPlacement.Top(Alignment, rect, lineHeight * _lines.Count);
 
         var time = (float)_animationTime;
         var wave = MathF.Tau * WaveFrequency * time;
@@ -199,13 +168,8 @@ public sealed class AnimatedLabel : Graphic
         for (var l = 0; l < _lines.Count; l++)
         {
             var line = _lines[l];
-            var x0 = horizontal switch
-            {
-                0 => rect.X,
-                1 => rect.Center.X - (line.Width * 0.5f),
-                _ => rect.XMax - line.Width,
-            };
-            var y = top - (lineHeight * (l + 1)) + ((lineHeight - size) * 0.5f);
+            var x0 = TextPlacement.LineX(Alignment, rect, line.Width);
+            var y = TextPlacement.LineY(top, lineHeight, size, l);
 
             for (var r = line.FirstRun; r < line.FirstRun + line.RunCount; r++)
             {
@@ -271,6 +235,7 @@ public sealed class AnimatedLabel : Graphic
         // The copy builds its own layout; the original's listeners stay with the original.
         _lines = new List<Line>();
         _runs = new List<Run>();
+        _ranges = new List<(int Start, int End)>();
         _parsed = RichText.Empty;
         _glyphX = [];
         _glyphWidth = [];
@@ -378,55 +343,12 @@ public sealed class AnimatedLabel : Graphic
             _glyphWidth = new float[plain.Length];
         }
 
-        var paragraphStart = 0;
-        while (paragraphStart <= plain.Length)
-        {
-            var newline = plain.IndexOf('\n', paragraphStart);
-            var paragraphEnd = newline < 0 ? plain.Length : newline;
-            BreakParagraph(plain, paragraphStart, paragraphEnd, wrap);
-            if (newline < 0)
-            {
-                break;
-            }
-
-            paragraphStart = newline + 1;
-        }
-    }
-
-    /// <summary>Splits one paragraph into lines at spaces, the way <see cref="TextLayout"/> wraps a plain label.</summary>
-    private void BreakParagraph(string plain, int start, int end, float wrap)
-    {
-        if (wrap <= 0f)
+        _ranges.Clear();
+        TextPlacement.Wrap(plain, _layoutFont, _layoutSize, wrap, _ranges);
+        foreach (var (start, end) in _ranges)
         {
             AddLine(plain, start, end);
-            return;
         }
-
-        var lineStart = start;
-        var lastFit = -1;
-        var pos = start;
-        while (pos <= end)
-        {
-            var space = plain.IndexOf(' ', pos, end - pos);
-            var wordEnd = space < 0 ? end : space;
-            if (Graphics.MeasureText(_layoutFont, plain.AsSpan(lineStart, wordEnd - lineStart), _layoutSize) > wrap && lastFit > lineStart)
-            {
-                AddLine(plain, lineStart, lastFit);
-                lineStart = lastFit + 1;
-                lastFit = -1;
-                continue;
-            }
-
-            lastFit = wordEnd;
-            if (space < 0)
-            {
-                break;
-            }
-
-            pos = space + 1;
-        }
-
-        AddLine(plain, lineStart, end);
     }
 
     private void AddLine(string plain, int start, int end)

@@ -6,6 +6,7 @@ using Game.Loading;
 using Game.Managers;
 using Game.Shell;
 using Game.Shell.Demo;
+using Game.UI;
 
 namespace Game.Home;
 
@@ -27,12 +28,17 @@ public static class HomeScene
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.WorldCamera = camera;
         var screen = canvas.RectTransform;
-        var backdrop = canvasObject.AddComponent<Image>();
-        backdrop.Color = Color.FromHex("#060A1C");
-        backdrop.GradientEnd = Color.FromHex("#1C2A68");
-        backdrop.GradientDirection = GradientDirection.Vertical;
-        backdrop.RaycastTarget = false;
-        BuildAmbience(screen);
+        ScreenBackdrop.Build(
+            canvasObject,
+            Color.FromHex("#060A1C"),
+            Color.FromHex("#1C2A68"),
+            blocksRaycasts: false,
+            [
+                (new Vector2(0.1f, 0.9f), 1300f, Color.FromHex("#3D5BFF").WithAlpha(0.26f)),
+                (new Vector2(0.95f, 0.35f), 1300f, Color.FromHex("#8A3DFF").WithAlpha(0.2f)),
+                (new Vector2(0.4f, 0.1f), 1100f, Color.FromHex("#1FC8D8").WithAlpha(0.1f)),
+            ]);
+        BuildDriftingTiles(screen);
 
         var viewRoot = GameObject.CreateUI("Home View", screen).RectTransform;
         viewRoot.Stretch();
@@ -54,22 +60,8 @@ public static class HomeScene
         manager.HomeView = view;
     }
 
-    private static void BuildAmbience(RectTransform screen)
+    private static void BuildDriftingTiles(RectTransform screen)
     {
-        (Vector2 Anchor, float Size, Color Tint)[] glows =
-        [
-            (new Vector2(0.1f, 0.9f), 1300f, Color.FromHex("#3D5BFF").WithAlpha(0.26f)),
-            (new Vector2(0.95f, 0.35f), 1300f, Color.FromHex("#8A3DFF").WithAlpha(0.2f)),
-            (new Vector2(0.4f, 0.1f), 1100f, Color.FromHex("#1FC8D8").WithAlpha(0.1f)),
-        ];
-        foreach (var (anchor, size, tint) in glows)
-        {
-            var glow = PopupKit.Box("Glow", screen, anchor, new Vector2(size), Vector2.Zero).GameObject.AddComponent<Image>();
-            glow.Sprite = DemoArt.Current.Glow;
-            glow.Color = tint;
-            glow.RaycastTarget = false;
-        }
-
         // Loose tiles drift at the edges, tilted, each on its own slow beat.
         (Vector2 Anchor, Vector2 At, float Size, float Tilt, int Jewel)[] tiles =
         [
@@ -108,11 +100,7 @@ public static class HomeScene
     {
         var size = new Vector2(640f, 270f);
         var card = PopupKit.Box("Best Score", view, new Vector2(0.5f), size, new Vector2(0f, 210f));
-        PopupKit.Shadow(card, new Vector2(0.5f), size, Vector2.Zero, 0.6f, 20f);
-        var body = PopupKit.Shape("Body", card, new Vector2(0.5f), size, Vector2.Zero, PopupKit.PanelBottom, 56f, PopupKit.PanelTop);
-        body.GradientDirection = GradientDirection.Vertical;
-        var rim = PopupKit.Shape("Rim", card, new Vector2(0.5f), size, Vector2.Zero, new Color(0.75f, 0.82f, 1f, 0.32f), 56f);
-        rim.OutlineWidth = 4f;
+        PopupKit.Panel(card, size, 56f, 0.6f, 20f);
         PopupKit.Text("Caption", card, "BEST SCORE", GameFonts.BodyBold, 44f, PopupKit.SoftInk, new Vector2(0.5f, 1f), new Vector2(560f, 70f), new Vector2(0f, -62f));
         var score = PopupKit.Text("Score", card, "0", GameFonts.Title, 120f, PopupKit.Orange, new Vector2(0.5f, 0f), new Vector2(580f, 150f), new Vector2(0f, 90f));
         score.OutlineColor = PopupKit.Orange;

@@ -1,3 +1,5 @@
+using Game.Utils;
+
 namespace Game.Ads;
 
 /// <summary>
@@ -7,9 +9,10 @@ namespace Game.Ads;
 /// </summary>
 public sealed class MaxAdsService : Component, IAdsService
 {
+    private static MaxAdsService? _instance;
     private bool _starting;
 
-    public static MaxAdsService? Instance { get; private set; }
+    public static MaxAdsService? Instance => _instance;
 
     /// <summary>Set when the SDK reports itself initialised.</summary>
     public bool IsInitialized { get; private set; }
@@ -57,25 +60,9 @@ public sealed class MaxAdsService : Component, IAdsService
         Log.Debug("[Ads] Banners off");
     }
 
-    protected override void Awake()
-    {
-        if (Instance is { IsDestroyed: false } other && other != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
+    protected override void Awake() => PersistentInstance.Claim(ref _instance, this);
 
-        Instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => PersistentInstance.Release(ref _instance, this);
 
     private IEnumerator<Wait> StartSdk()
     {

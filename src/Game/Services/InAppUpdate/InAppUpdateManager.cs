@@ -11,8 +11,10 @@ public sealed class InAppUpdateManager : Component
 {
     public const int ImmediatePriority = 3;
 
+    private static InAppUpdateManager? _instance;
+
     /// <summary>The update component when a scene set one up; null otherwise.</summary>
-    public static InAppUpdateManager? Instance { get; private set; }
+    public static InAppUpdateManager? Instance => _instance;
 
     /// <summary>Whether the store reports an update (the stand-in's answer).</summary>
     public bool UpdateAvailable { get; set; }
@@ -41,23 +43,7 @@ public sealed class InAppUpdateManager : Component
         }
     }
 
-    protected override void Awake()
-    {
-        if (Instance is { IsDestroyed: false } other && other != this)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
+    protected override void Awake() => PersistentInstance.Claim(ref _instance, this);
 
-        Instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => PersistentInstance.Release(ref _instance, this);
 }

@@ -1,3 +1,5 @@
+using Game.Utils;
+
 namespace Game.Audio;
 
 /// <summary>
@@ -8,6 +10,7 @@ public sealed class AudioController : Component
 {
     public const string ObjectName = "AudioController";
 
+    private static AudioController? _instance;
     private AudioData _audioData = new();
     private AudioSettings? _audioSettings;
     private AudioSystemSounds? _audioSystemSounds;
@@ -15,7 +18,7 @@ public sealed class AudioController : Component
     private AudioBackgroundMusic? _audioBackgroundMusic;
 
     /// <summary>The single controller; null only before start-up made it.</summary>
-    public static AudioController? Instance { get; private set; }
+    public static AudioController? Instance => _instance;
 
     public AudioData AudioData => _audioData;
 
@@ -49,14 +52,11 @@ public sealed class AudioController : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } other && other != this)
+        if (!PersistentInstance.Claim(ref _instance, this))
         {
-            GameObject.Destroy(GameObject);
             return;
         }
 
-        Instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
         var backend = Services.Audio;
 
         // The bank sets its buses' starting volumes as it loads; the player's switches must come after that.
@@ -69,12 +69,11 @@ public sealed class AudioController : Component
 
     protected override void OnDestroy()
     {
-        if (Instance != this)
+        if (!PersistentInstance.Release(ref _instance, this))
         {
             return;
         }
 
-        Instance = null;
         _audioSoundEffects?.Release();
         _audioBackgroundMusic?.Release();
     }

@@ -43,17 +43,10 @@ public static class NewBoostersPopupTemplate
         var fit = PopupKit.Box("Fit", root, new Vector2(0.5f), CardSize, new Vector2(0f, 40f));
         fit.GameObject.AddComponent<PopupFit>().Extent = CardSize + new Vector2(60f);
         var card = PopupKit.Box("Card", fit, new Vector2(0.5f), CardSize, Vector2.Zero);
-        PopupKit.Shadow(card, new Vector2(0.5f), CardSize, Vector2.Zero, 0.65f, 20f);
-        var body = PopupKit.Shape("Body", card, new Vector2(0.5f), CardSize, Vector2.Zero, PopupKit.PanelBottom, 56f, PopupKit.PanelTop);
-        body.GradientDirection = GradientDirection.Vertical;
-        var rim = PopupKit.Shape("Rim", card, new Vector2(0.5f), CardSize, Vector2.Zero, new Color(0.75f, 0.82f, 1f, 0.35f), 56f);
-        rim.OutlineWidth = 4f;
+        PopupKit.Panel(card, CardSize, 56f, 0.65f, 20f, rimAlpha: 0.35f);
 
         var iconBox = PopupKit.Box("Icon", card, new Vector2(0.5f), new Vector2(210f), new Vector2(-160f, 0f));
-        var glow = iconBox.GameObject.AddComponent<Image>();
-        glow.Sprite = DemoArt.Current.Glow;
-        glow.Color = new Color(1f, 0.85f, 0.45f, 0.45f);
-        glow.RaycastTarget = false;
+        PopupKit.Glow(iconBox, new Color(1f, 0.85f, 0.45f, 0.45f));
         var icon = PopupKit.Box("Picture", iconBox, new Vector2(0.5f), new Vector2(180f), Vector2.Zero).GameObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;

@@ -25,8 +25,6 @@ public static class BootPopups
     public const string TermsOfUseUrl = "https://example.com/block-zarvo/terms";
     public const string PrivacyPolicyUrl = "https://example.com/block-zarvo/privacy";
 
-    private const float CornerRadius = 64f;
-
     /// <summary>The connection monitor of the run: the existing one, or a new persistent one with its notice.</summary>
     public static InternetStatusManager EnsureInternetStatus()
     {
@@ -50,10 +48,7 @@ public static class BootPopups
         var (root, group, holder, content) = Frame(canvas, "No Internet Popup", "NO INTERNET", size, PopupKit.Red, PopupKit.RedDeep);
 
         var badge = PopupKit.Box("Badge", content, new Vector2(0.5f, 1f), new Vector2(230f), new Vector2(0f, -140f));
-        var glow = badge.GameObject.AddComponent<Image>();
-        glow.Sprite = DemoArt.Current.Glow;
-        glow.Color = new Color(1f, 0.4f, 0.5f, 0.45f);
-        glow.RaycastTarget = false;
+        PopupKit.Glow(badge, new Color(1f, 0.4f, 0.5f, 0.45f));
         var icon = PopupKit.Box("Icon", badge, new Vector2(0.5f), new Vector2(190f), Vector2.Zero).GameObject.AddComponent<Image>();
         icon.Sprite = BootArt.Current.NoSignal;
         icon.PreserveAspect = true;
@@ -135,38 +130,11 @@ public static class BootPopups
         return button;
     }
 
-    /// <summary>A dimmed backdrop with a rounded panel and a title ribbon; returns the fading root, its group, the holder the open animation scales, and the content area.</summary>
+    /// <summary>A titled panel; returns the fading root, its group, the holder the open animation scales, and the content area.</summary>
     private static (RectTransform Root, CanvasGroup Group, RectTransform Holder, RectTransform Content) Frame(Transform canvas, string name, string title, Vector2 size, Color ribbon, Color ribbonDeep)
     {
-        var root = GameObject.CreateUI(name, canvas).RectTransform;
-        root.Stretch();
-        var group = root.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        var dim = root.GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.01f, 0.02f, 0.07f, 0.75f);
-
-        var holder = PopupKit.Box("Fit", root, new Vector2(0.5f), size, new Vector2(0f, -20f));
-        holder.GameObject.AddComponent<PopupFit>().Extent = size + new Vector2(60f, 190f);
-        var panel = PopupKit.Box("Panel", holder, new Vector2(0.5f), size, Vector2.Zero);
-        PopupKit.Shadow(panel, new Vector2(0.5f), size, Vector2.Zero, 0.7f, 26f);
-        var body = PopupKit.Shape("Body", panel, new Vector2(0.5f), size, Vector2.Zero, PopupKit.PanelBottom, CornerRadius, PopupKit.PanelTop);
-        body.GradientDirection = GradientDirection.Vertical;
-        body.RaycastTarget = true;
-        var sheen = PopupKit.Shape("Sheen", panel, new Vector2(0.5f, 1f), new Vector2(size.X - 24f, size.Y * 0.45f), new Vector2(0f, -12f - (size.Y * 0.225f)), new Color(1f, 1f, 1f, 0f), CornerRadius - 8f, new Color(1f, 1f, 1f, 0.07f));
-        sheen.GradientDirection = GradientDirection.Vertical;
-        var rim = PopupKit.Shape("Rim", panel, new Vector2(0.5f), size, Vector2.Zero, new Color(0.75f, 0.82f, 1f, 0.32f), CornerRadius);
-        rim.OutlineWidth = 4f;
-
-        var ribbonSize = new Vector2(Math.Min(size.X - 120f, 640f), 128f);
-        var band = PopupKit.Box("Ribbon", panel, new Vector2(0.5f, 1f), ribbonSize, new Vector2(0f, 6f));
-        PopupKit.Shadow(band, new Vector2(0.5f), ribbonSize, Vector2.Zero, 0.5f, 12f);
-        PopupKit.Shape("Lip", band, new Vector2(0.5f), ribbonSize, new Vector2(0f, -10f), ribbonDeep, 64f);
-        var face = PopupKit.Shape("Face", band, new Vector2(0.5f), ribbonSize, Vector2.Zero, ribbonDeep, 64f, ribbon);
-        face.GradientDirection = GradientDirection.Vertical;
-        PopupKit.Shape("Gloss", band, new Vector2(0.5f, 1f), new Vector2(ribbonSize.X - 80f, 30f), new Vector2(0f, -24f), new Color(1f, 1f, 1f, 0.25f), 15f);
-        PopupKit.Title(band, title, 70f, new Vector2(0.5f), ribbonSize - new Vector2(60f, 0f), new Vector2(0f, 4f));
-
-        var content = PopupKit.Box("Content", panel, new Vector2(0.5f), size - new Vector2(80f, 190f), new Vector2(0f, -30f));
-        return (root, group, holder, content);
+        var look = new TitledPanelLook(ribbon, ribbonDeep, DimAlpha: 0.75f, TitleSize: 70f, Chrome: 190f);
+        var (root, group, holder, panel) = TitledPanel.Build(canvas, name, title, size, look);
+        return (root, group, holder, TitledPanel.Content(panel, size, look));
     }
 }

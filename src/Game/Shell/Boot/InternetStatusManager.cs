@@ -12,11 +12,12 @@ public sealed class InternetStatusManager : Component
     public const float DefaultCheckInterval = 3f;
     public const float DefaultConfirmationDelay = 3f;
 
+    private static InternetStatusManager? _instance;
     private bool _connectionActive = true;
     private EventSystem? _cachedEventSystem;
     private Routine? _monitor;
 
-    public static InternetStatusManager? Instance { get; private set; }
+    public static InternetStatusManager? Instance => _instance;
 
     public PopupBase? NoInternetPopup { get; set; }
 
@@ -106,25 +107,9 @@ public sealed class InternetStatusManager : Component
         NoInternetPopup.Open();
     }
 
-    protected override void Awake()
-    {
-        if (Instance is { IsDestroyed: false } other && other != this)
-        {
-            GameObject.DestroyImmediate(GameObject);
-            return;
-        }
+    protected override void Awake() => PersistentInstance.Claim(ref _instance, this, immediately: true);
 
-        Instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => PersistentInstance.Release(ref _instance, this);
 
     private void StartMonitor()
     {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Level.Figures;
 
 namespace Game.Shell.Demo;
 
@@ -171,9 +172,21 @@ public static class DemoScene
             {
                 if (JewelPalette.FromLetter(Sketch[line][column]) is { } jewel)
                 {
-                    BlockArt.Create(board, CellCenter(column, row) - BoardCenter, jewel, layer: 1);
+                    PlaceBlock(board, CellCenter(column, row) - BoardCenter, jewel, layer: 1);
                 }
             }
+        }
+    }
+
+    /// <summary>A block in the level's look, centred at <paramref name="localPosition"/> and drawn on <paramref name="layer"/>.</summary>
+    private static void PlaceBlock(Transform parent, Vector2 localPosition, Color jewel, int layer)
+    {
+        var block = BlockArt.CreateBlockObject("Block", parent);
+        block.Transform.LocalPosition = localPosition;
+        block.SetBlockData(new BlockData { Color = jewel });
+        foreach (var renderer in block.GameObject.GetComponentsInChildren<Renderer>(includeInactive: true))
+        {
+            renderer.SortingLayer = layer;
         }
     }
 
@@ -194,7 +207,7 @@ public static class DemoScene
             var figure = new GameObject($"Figure {i + 1}");
             foreach (var c in cells)
             {
-                BlockArt.Create(figure.Transform, c - centre, color, DraggableFigure.RestingLayer);
+                PlaceBlock(figure.Transform, c - centre, color, DraggableFigure.RestingLayer);
             }
 
             var collider = figure.AddComponent<BoxCollider2D>();

@@ -4,6 +4,7 @@ using Engine.Animation;
 using Engine.Particles;
 using Engine.Rendering;
 using Engine.UI;
+using Game.UI;
 
 namespace Game.Shell.Demo;
 
@@ -106,21 +107,13 @@ public static class KitDemoScene
     private static void BuildBackdrop(Transform root)
     {
         KitUi.Fill("Backdrop", root, Color.FromHex("#060A1A"), Color.FromHex("#162152")).RaycastTarget = false;
-        (Vector2 Anchor, float Size, Color Tint)[] glows =
-        [
-            (new Vector2(0.15f, 0.95f), 1500f, Color.FromHex("#3D5BFF").WithAlpha(0.22f)),
-            (new Vector2(0.95f, 0.35f), 1500f, Color.FromHex("#8A3DFF").WithAlpha(0.16f)),
-            (new Vector2(0.5f, 0.6f), 1800f, Color.FromHex("#2A4BD8").WithAlpha(0.12f)),
-        ];
-        foreach (var (anchor, size, tint) in glows)
-        {
-            var glow = KitUi.Node("Glow", root);
-            glow.Place(anchor, new Vector2(size), Vector2.Zero, new Vector2(0.5f));
-            var image = glow.GameObject.AddComponent<Image>();
-            image.Sprite = DemoArt.Current.Glow;
-            image.Color = tint;
-            image.RaycastTarget = false;
-        }
+        ScreenBackdrop.Glows(
+            root,
+            [
+                (new Vector2(0.15f, 0.95f), 1500f, Color.FromHex("#3D5BFF").WithAlpha(0.22f)),
+                (new Vector2(0.95f, 0.35f), 1500f, Color.FromHex("#8A3DFF").WithAlpha(0.16f)),
+                (new Vector2(0.5f, 0.6f), 1800f, Color.FromHex("#2A4BD8").WithAlpha(0.12f)),
+            ]);
 
         // Specks drifting up through the backdrop.
         var specks = KitUi.Node("Specks", root);
@@ -470,11 +463,7 @@ public static class KitDemoScene
             image.RaycastTarget = false;
         }
 
-        var glow = KitUi.Place("Glow", card, new Vector2(0.5f), new Vector2(560f), new Vector2(0f, 90f));
-        var glowImage = glow.GameObject.AddComponent<Image>();
-        glowImage.Sprite = DemoArt.Current.Glow;
-        glowImage.Color = JewelPalette.Amber.WithAlpha(0.6f);
-        glowImage.RaycastTarget = false;
+        PopupKit.Glow(KitUi.Place("Glow", card, new Vector2(0.5f), new Vector2(560f), new Vector2(0f, 90f)), JewelPalette.Amber.WithAlpha(0.6f));
         var gem = KitUi.Gem(card, 230f, new Vector2(0f, 90f), JewelPalette.Amber);
         demo.GiftGem = gem;
 

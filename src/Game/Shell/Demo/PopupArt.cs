@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Rendering;
+using Game.Level.Figures;
 
 namespace Game.Shell.Demo;
 
@@ -48,9 +49,7 @@ internal sealed class PopupArt
             for (var x = 0; x < width; x++)
             {
                 var p = new Vector2(x + 0.5f - half.X, y + 0.5f - half.Y);
-                var q = Vector2.Abs(p) - half + new Vector2(radius);
-                var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-                var a = Math.Clamp(0.5f - d, 0f, 1f);
+                var a = Math.Clamp(0.5f - ArtPixels.RoundedBoxDistance(p, half, radius), 0f, 1f);
                 Write(pixels, (y * width) + x, color.R * shade, color.G * shade, color.B * shade, a);
             }
         }
@@ -67,7 +66,7 @@ internal sealed class PopupArt
             {
                 var u = ((x + 0.5f) / size * 2f) - 1f;
                 var a = MathF.Pow(MathF.Max(0f, 1f - MathF.Abs(u)), 2.2f);
-                Write(pixels, (y * size) + x, 1f, 1f, 1f, a);
+                ArtPixels.Write(pixels, (y * size) + x, 1f, a);
             }
         }
 
@@ -87,7 +86,7 @@ internal sealed class PopupArt
                 var u = MathF.Abs(((x + 0.5f) / width * 2f) - 1f);
                 var edge = Math.Clamp((halfWidth - u) / 0.25f, 0f, 1f);
                 var a = edge * (1f - along) * MathF.Min(1f, along * 6f);
-                Write(pixels, (y * width) + x, 1f, 1f, 1f, a * a);
+                ArtPixels.Write(pixels, (y * width) + x, 1f, a * a);
             }
         }
 
@@ -107,7 +106,7 @@ internal sealed class PopupArt
                 var star = MathF.Max(0f, 1f - (MathF.Abs(dx * dy) * 40f) - (r * 0.9f));
                 var glow = MathF.Max(0f, 1f - (r * 2.2f));
                 var a = Math.Clamp(star + (glow * glow), 0f, 1f);
-                Write(pixels, (y * size) + x, 1f, 1f, 1f, a);
+                ArtPixels.Write(pixels, (y * size) + x, 1f, a);
             }
         }
 

@@ -54,12 +54,37 @@ internal static class PopupKit
         return image;
     }
 
-    /// <summary>A soft round shadow for circles, from the glow texture.</summary>
-    public static Image RoundShadow(Transform parent, float diameter, float alpha, float drop)
+    /// <summary>
+    /// A raised panel filling a box of <paramref name="size"/> at <paramref name="parent"/>'s centre: a soft shadow,
+    /// the two-tone body, with <paramref name="sheen"/> a faint light over its upper half, and a light rim. Returns the body.
+    /// </summary>
+    public static Image Panel(Transform parent, Vector2 size, float radius, float shadowAlpha, float drop, float rimAlpha = 0.32f, bool sheen = false)
     {
-        var image = Box("Shadow", parent, new Vector2(0.5f), new Vector2(diameter * 1.45f), new Vector2(0f, -drop)).GameObject.AddComponent<Image>();
+        Shadow(parent, new Vector2(0.5f), size, Vector2.Zero, shadowAlpha, drop);
+        var body = Shape("Body", parent, new Vector2(0.5f), size, Vector2.Zero, PanelBottom, radius, PanelTop);
+        body.GradientDirection = GradientDirection.Vertical;
+        if (sheen)
+        {
+            var light = Shape("Sheen", parent, new Vector2(0.5f, 1f), new Vector2(size.X - 24f, size.Y * 0.45f), new Vector2(0f, -12f - (size.Y * 0.225f)), new Color(1f, 1f, 1f, 0f), radius - 8f, new Color(1f, 1f, 1f, 0.07f));
+            light.GradientDirection = GradientDirection.Vertical;
+        }
+
+        var rim = Shape("Rim", parent, new Vector2(0.5f), size, Vector2.Zero, new Color(0.75f, 0.82f, 1f, rimAlpha), radius);
+        rim.OutlineWidth = 4f;
+        return body;
+    }
+
+    /// <summary>A soft round shadow for circles, from the glow texture.</summary>
+    public static Image RoundShadow(Transform parent, float diameter, float alpha, float drop) =>
+        Glow(Box("Shadow", parent, new Vector2(0.5f), new Vector2(diameter * 1.45f), new Vector2(0f, -drop)), new Color(0.01f, 0.02f, 0.08f, alpha));
+
+    /// <summary>Fills <paramref name="box"/> with the round glow in <paramref name="tint"/>; it takes no taps.</summary>
+    public static Image Glow(Transform box, Color tint)
+    {
+        ArgumentNullException.ThrowIfNull(box);
+        var image = box.GameObject.AddComponent<Image>();
         image.Sprite = DemoArt.Current.Glow;
-        image.Color = new Color(0.01f, 0.02f, 0.08f, alpha);
+        image.Color = tint;
         image.RaycastTarget = false;
         return image;
     }

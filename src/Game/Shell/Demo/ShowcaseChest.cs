@@ -37,10 +37,7 @@ internal static class ShowcaseChest
 
         rays.GameObject.SetActive(false);
 
-        var glow = PopupKit.Box("Glow", root, new Vector2(0.5f), new Vector2(420f), new Vector2(0f, 40f)).GameObject.AddComponent<Image>();
-        glow.Sprite = DemoArt.Current.Glow;
-        glow.Color = new Color(1f, 0.85f, 0.4f, 0f);
-        glow.RaycastTarget = false;
+        PopupKit.Glow(PopupKit.Box("Glow", root, new Vector2(0.5f), new Vector2(420f), new Vector2(0f, 40f)), new Color(1f, 0.85f, 0.4f, 0f));
 
         var box = PopupKit.Box("Box", root, new Vector2(0.5f), new Vector2(300f, 230f), new Vector2(0f, -30f));
         PopupKit.Shadow(box, new Vector2(0.5f, 0f), new Vector2(300f, 60f), new Vector2(0f, 20f), 0.6f, 18f);

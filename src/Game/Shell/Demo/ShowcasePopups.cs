@@ -97,10 +97,7 @@ public static class ShowcasePopups
         var parts = PopupFrame.Build<ShowcaseToastPopup>(canvas, "Reward Notice", "YOU GOT", new Vector2(720f, 700f), NoticeLayer, priority: 1);
         var content = parts.Content;
         var badge = PopupKit.Box("Badge", content, new Vector2(0.5f), new Vector2(300f), new Vector2(0f, 95f));
-        var glow = badge.GameObject.AddComponent<Image>();
-        glow.Sprite = DemoArt.Current.Glow;
-        glow.Color = new Color(1f, 0.85f, 0.4f, 0.75f);
-        glow.RaycastTarget = false;
+        PopupKit.Glow(badge, new Color(1f, 0.85f, 0.4f, 0.75f));
         HammerIcon(badge);
         PopupKit.Title(content, "3 HAMMERS", 64f, new Vector2(0.5f), new Vector2(560f, 90f), new Vector2(0f, -50f));
         var collect = PopupKit.PillButton("Collect Button", content, "COLLECT", new Vector2(0.5f, 0f), new Vector2(400f, 124f), new Vector2(0f, 62f), PopupKit.Green, PopupKit.GreenDeep);

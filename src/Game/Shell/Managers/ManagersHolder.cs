@@ -21,6 +21,7 @@ using Game.Randomness;
 using Game.RewardProgression;
 using Game.SkipTickets;
 using Game.UI;
+using Game.Utils;
 using InAppUpdateSystem;
 
 namespace Game.Managers;
@@ -38,11 +39,12 @@ public sealed class ManagersHolder : Component
     /// <summary>Sorting order of the managers' popup canvases: over the scenes, under the loading screen.</summary>
     public const int PopupCanvasOrder = 40;
 
+    private static ManagersHolder? _instance;
     private bool _initializing;
     private Scene? _initializingScene;
 
     /// <summary>The single holder; null until one is created.</summary>
-    public static ManagersHolder? Instance { get; private set; }
+    public static ManagersHolder? Instance => _instance;
 
     public AdsManager AdsManager { get; set; } = null!;
 
@@ -261,26 +263,17 @@ public sealed class ManagersHolder : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } other && other != this)
+        if (!PersistentInstance.Claim(ref _instance, this, immediately: true))
         {
-            GameObject.DestroyImmediate(GameObject);
             return;
         }
 
-        Instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
         GameDataManager = GetComponent<GameDataManager>() ?? AddComponent<GameDataManager>();
     }
 
     protected override void OnApplicationQuit() => GameDataLoader.SaveDataPending();
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => PersistentInstance.Release(ref _instance, this);
 
     private static void Progress(int value) => NavigationManager.Instance?.SetLoadingProgress(value);
 

@@ -5,6 +5,7 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Shell;
 using Game.Shell.Demo;
+using Game.UI;
 
 namespace Game.Loading;
 
@@ -37,13 +38,16 @@ public static class LoadingScreenView
         var group = canvasObject.AddComponent<CanvasGroup>();
         var screen = canvas.RectTransform;
 
-        var backdrop = canvasObject.AddComponent<Image>();
-        backdrop.Color = Color.FromHex("#050817");
-        backdrop.GradientEnd = Color.FromHex("#1A2762");
-        backdrop.GradientDirection = GradientDirection.Vertical;
-        backdrop.RaycastTarget = true;
-
-        BuildGlows(screen);
+        ScreenBackdrop.Build(
+            canvasObject,
+            Color.FromHex("#050817"),
+            Color.FromHex("#1A2762"),
+            blocksRaycasts: true,
+            [
+                (new Vector2(0.15f, 0.85f), 1300f, Color.FromHex("#3D5BFF").WithAlpha(0.28f)),
+                (new Vector2(0.9f, 0.2f), 1400f, Color.FromHex("#8A3DFF").WithAlpha(0.2f)),
+                (new Vector2(0.5f, 0.55f), 1100f, Color.FromHex("#2A4BD8").WithAlpha(0.22f)),
+            ]);
         var ambient = BuildSpecks(screen);
         BuildLogo(screen);
         var progress = BuildBar(screen, out var sparkles);
@@ -56,23 +60,6 @@ public static class LoadingScreenView
         manager.LoadingProgressView = progress;
         manager.AutoFadeOut = false;
         return manager;
-    }
-
-    private static void BuildGlows(RectTransform screen)
-    {
-        (Vector2 Anchor, float Size, Color Tint)[] glows =
-        [
-            (new Vector2(0.15f, 0.85f), 1300f, Color.FromHex("#3D5BFF").WithAlpha(0.28f)),
-            (new Vector2(0.9f, 0.2f), 1400f, Color.FromHex("#8A3DFF").WithAlpha(0.2f)),
-            (new Vector2(0.5f, 0.55f), 1100f, Color.FromHex("#2A4BD8").WithAlpha(0.22f)),
-        ];
-        foreach (var (anchor, size, tint) in glows)
-        {
-            var glow = PopupKit.Box("Glow", screen, anchor, new Vector2(size), Vector2.Zero).GameObject.AddComponent<Image>();
-            glow.Sprite = DemoArt.Current.Glow;
-            glow.Color = tint;
-            glow.RaycastTarget = false;
-        }
     }
 
     private static UIParticleSystem BuildSpecks(RectTransform screen)

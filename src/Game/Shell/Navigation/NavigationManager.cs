@@ -2,6 +2,7 @@ using Engine.Particles;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Shell;
+using Game.Utils;
 
 namespace Game.Loading;
 
@@ -17,10 +18,11 @@ public sealed class NavigationManager : Component
     /// <summary>Seconds of game time before a load starts, and between two checks that it is done.</summary>
     public const float LoadStep = 1f;
 
+    private static NavigationManager? _instance;
     private float _fadeDuration = DefaultFadeDuration;
 
     /// <summary>The single manager; set when the first one is created.</summary>
-    public static NavigationManager? Instance { get; private set; }
+    public static NavigationManager? Instance => _instance;
 
     /// <summary>The screen being shown or loaded; <see cref="GameScreenType.Loading"/> at creation.</summary>
     public GameScreenType CurrentScreenType { get; private set; } = GameScreenType.Loading;
@@ -112,14 +114,11 @@ public sealed class NavigationManager : Component
 
     protected override void Awake()
     {
-        if (Instance is { IsDestroyed: false } other && other != this)
+        if (!PersistentInstance.Claim(ref _instance, this, immediately: true))
         {
-            GameObject.DestroyImmediate(GameObject);
             return;
         }
 
-        Instance = this;
-        GameObject.DontDestroyOnLoad(GameObject);
         CurrentScreenType = GameScreenType.Loading;
     }
 
@@ -136,13 +135,7 @@ public sealed class NavigationManager : Component
         LoadingCanvas.TweenFade(0f, _fadeDuration);
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-        {
-            Instance = null;
-        }
-    }
+    protected override void OnDestroy() => PersistentInstance.Release(ref _instance, this);
 
     private void HideProgress()
     {
