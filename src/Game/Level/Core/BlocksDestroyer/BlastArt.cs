@@ -39,6 +39,13 @@ internal sealed class BlastArt
 
     public static BlastArt Current => PerRun.GetValue(EngineRuntime.Current, static _ => new BlastArt());
 
+    /// <summary>Draws a blast part over the blocks, at <paramref name="order"/> among the others there.</summary>
+    public static void PutOverBlocks(Renderer renderer, int order)
+    {
+        renderer.SortingLayer = OverBlocksLayer;
+        renderer.SortingOrder = order;
+    }
+
     /// <summary>A glowing rounded frame around an eight-cell line, with a faint sheen inside it.</summary>
     public Sprite LineRim { get; }
 

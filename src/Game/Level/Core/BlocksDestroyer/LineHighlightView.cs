@@ -82,8 +82,7 @@ public sealed class LineHighlightView : Component
         };
         view._particles = new GameObject("Particles", root.Transform).AddComponent<ParticleSystem>();
         view._particles.Settings = settings;
-        view._particles.SortingLayer = BlastArt.OverBlocksLayer;
-        view._particles.SortingOrder = 1;
+        BlastArt.PutOverBlocks(view._particles, 1);
         return view;
     }
 

@@ -80,8 +80,7 @@ internal static class BlastParticles
     {
         var system = new GameObject(name, parent).AddComponent<ParticleSystem>();
         system.Settings = settings;
-        system.SortingLayer = BlastArt.OverBlocksLayer;
-        system.SortingOrder = order;
+        BlastArt.PutOverBlocks(system, order);
         return system;
     }
 }

@@ -27,20 +27,20 @@ public sealed class FingerEffect : Component, IAnimationEventReceiver
         ripple.Size = new Vector2(0.9f);
         ripple.OutlineWidth = 0.08f;
         ripple.Color = Color.White.WithAlpha(0f);
-        Layer(ripple, 40);
+        BlastArt.PutOverBlocks(ripple, 40);
 
         var glow = new GameObject("Glow", root.Transform).AddComponent<SpriteRenderer>();
         glow.Sprite = BlastArt.Current.SoftDot;
         glow.Size = new Vector2(1.3f);
         glow.Color = Color.FromHex("#FFF4C2").WithAlpha(0.8f);
-        Layer(glow, 41);
+        BlastArt.PutOverBlocks(glow, 41);
 
         var tip = new GameObject("Tip", root.Transform).AddComponent<ShapeRenderer>();
         tip.Shape = ShapeKind.Ellipse;
         tip.Size = new Vector2(0.42f);
         tip.Color = Color.White;
         tip.GradientEnd = Color.FromHex("#FFE9A8");
-        Layer(tip, 42);
+        BlastArt.PutOverBlocks(tip, 42);
 
         effect._animator = root.AddComponent<Animator>();
         effect._animator.AddState(TapState, TapClip());
@@ -77,11 +77,5 @@ public sealed class FingerEffect : Component, IAnimationEventReceiver
         clip.AddCurve("Glow", AnimatedProperty.ColorA, new Keyframe(0f, 0.8f), new Keyframe(1.0f, 0.8f), new Keyframe(1.3f, 0f));
         clip.AddEvent(1.3f, DestroyEvent);
         return clip;
-    }
-
-    private static void Layer(Renderer renderer, int order)
-    {
-        renderer.SortingLayer = BlastArt.OverBlocksLayer;
-        renderer.SortingOrder = order;
     }
 }

@@ -10,18 +10,8 @@ namespace Game.Level.BlocksDestroyer.BlastEffects;
 /// One cell of the per-cell blast: a jewel block in the placed figure's skin that swells, flashes white and bursts
 /// into shards, sparks and a ring of light when its "Blast" animation runs, then hides itself.
 /// </summary>
-public sealed class NewBlockView : Component, IAnimationEventReceiver
+public sealed class NewBlockView : BlastCellView
 {
-    public const string BlastTrigger = "Blast";
-    public const string IdleState = "Idle";
-    public const string BlastState = "Blast";
-
-    /// <summary>Animation event at which the cell bursts into particles.</summary>
-    public const string BurstEvent = "Burst";
-
-    /// <summary>Animation event at which the finished view hides itself.</summary>
-    public const string HideEvent = "Hide";
-
     // The colour parts fade out as the cell shrinks away.
     private static readonly AnimationCurve AlphaCurve = new(
         new Keyframe(0f, 1f),
@@ -31,11 +21,9 @@ public sealed class NewBlockView : Component, IAnimationEventReceiver
     private SpriteRenderer? _block;
     private List<BlockTint> _colorRenderers = new();
     private ShapeRenderer? _ring;
-    private List<ParticleSystem> _particles = new();
     private ParticleSystem? _bloom;
     private ParticleSystem? _shards;
     private ParticleSystem? _sparks;
-    private Animator? _animator;
     private float[]? _recordedAlphas;
 
     /// <summary>Multiplies the colour parts' alpha; the "Blast" animation drives it.</summary>
@@ -47,27 +35,18 @@ public sealed class NewBlockView : Component, IAnimationEventReceiver
     /// <summary>The skin the view shows.</summary>
     public BlockData? BlockData { get; private set; }
 
-    public Animator? Animator => _animator;
-
     public IReadOnlyList<BlockTint> ColorRenderers => _colorRenderers;
 
-    public IReadOnlyList<ParticleSystem> Particles => _particles;
+    public IReadOnlyList<ParticleSystem> Particles => BurstParticles;
 
     /// <summary>Builds an inactive-ready cell view under <paramref name="parent"/>.</summary>
     public static NewBlockView Create(Transform? parent)
     {
         var root = new GameObject("New Block View", parent);
         var view = root.AddComponent<NewBlockView>();
+        view._ring = AddRing(root.Transform, 1.05f, 0.055f);
 
-        var ring = new GameObject("Ring", root.Transform).AddComponent<ShapeRenderer>();
-        ring.Shape = ShapeKind.Ellipse;
-        ring.Size = new Vector2(1.05f);
-        ring.OutlineWidth = 0.055f;
-        ring.Color = Color.White.WithAlpha(0f);
-        Layer(ring, 5);
-        view._ring = ring;
-
-        var cell = new GameObject("Cell", root.Transform);
+        var cell = AddCell(root.Transform);
         view._colorRenderers.Add(Tinted(cell, "Edge", Vector2.Zero, new Vector2(BlockArt.Size), BlockArt.Radius, 10, -0.5f, -0.3f));
         view._colorRenderers.Add(Tinted(cell, "Body", new Vector2(0f, 0.045f), new Vector2(BlockArt.Size - 0.04f, BlockArt.Size - 0.11f), BlockArt.Radius * 0.9f, 11, -0.12f, 0.1f));
         view._colorRenderers.Add(Tinted(cell, "Face", new Vector2(0f, 0.07f), new Vector2(BlockArt.Size - 0.2f, BlockArt.Size - 0.3f), BlockArt.Radius * 0.7f, 12, 0f, 0.32f));
@@ -78,23 +57,27 @@ public sealed class NewBlockView : Component, IAnimationEventReceiver
         gloss.Shape = ShapeKind.Ellipse;
         gloss.Color = Color.White.WithAlpha(0.7f);
 
-        view._block = new GameObject("Icon", cell.Transform).AddComponent<SpriteRenderer>();
-        view._block.Size = new Vector2(BlockArt.Size * 0.7f);
-        Layer(view._block, 15);
-
-        var flash = Shape(cell, "Flash", new Vector2(0f, 0.02f), new Vector2(BlockArt.Size), BlockArt.Radius, 16);
-        flash.Color = Color.White.WithAlpha(0f);
+        view._block = AddIcon(cell, 15);
+        AddFlash(cell, new Vector2(0f, 0.02f), 16);
 
         view._bloom = BlastParticles.Bloom(root.Transform, 1.9f, 0.28f, 20);
         view._shards = BlastParticles.Shards(root.Transform, 9, 7f, 21);
         view._sparks = BlastParticles.Sparks(root.Transform, 6, 4.5f, 22);
-        view._particles.AddRange([view._bloom, view._shards, view._sparks]);
+        view.BurstParticles.AddRange([view._bloom, view._shards, view._sparks]);
 
-        view._animator = root.AddComponent<Animator>();
-        view._animator.AddState(IdleState, IdleClip());
-        view._animator.AddState(BlastState, BlastClip());
-        view._animator.AddAnyStateTransition(BlastState, BlastTrigger);
-        view._animator.DefaultState = IdleState;
+        view.AddAnimator(
+            IdleClip(),
+            BlastClip(
+                swell: (0.05f, 1.18f),
+                settle: (0.09f, 1.1f),
+                goneTime: 0.2f,
+                flashPeak: (0.03f, 0.55f),
+                flashOutTime: 0.1f,
+                ringFrom: 0.7f,
+                ringBurst: (0.08f, 1.25f),
+                ringEnd: (0.26f, 1.55f),
+                ringPeak: (0.04f, 0.75f),
+                hideTime: 0.9f));
         return view;
     }
 
@@ -129,11 +112,6 @@ public sealed class NewBlockView : Component, IAnimationEventReceiver
             _ring.Color = color.Shade(0.6f).WithAlpha(_ring.Color.A);
         }
 
-        foreach (var system in _particles)
-        {
-            system.Stop(clear: true);
-        }
-
         if (_bloom != null)
         {
             _bloom.Settings.StartColor = color.Shade(0.4f);
@@ -151,47 +129,15 @@ public sealed class NewBlockView : Component, IAnimationEventReceiver
         }
 
         EffectAlphaMultiplier = 1f;
-        if (_animator != null)
-        {
-            _animator.Play(IdleState);
-            _animator.Sample();
-        }
+        Rest();
     }
 
     /// <summary>Restarts the "Blast" animation.</summary>
-    public void Play()
-    {
-        if (_animator == null)
-        {
-            return;
-        }
-
-        _animator.ResetTrigger(BlastTrigger);
-        _animator.SetTrigger(BlastTrigger);
-    }
-
-    public void Hide() => GameObject.SetActive(false);
-
-    void IAnimationEventReceiver.OnAnimationEvent(AnimationEvent animationEvent)
-    {
-        switch (animationEvent.Name)
-        {
-            case BurstEvent:
-                foreach (var system in _particles)
-                {
-                    system.Restart();
-                }
-
-                break;
-            case HideEvent:
-                Hide();
-                break;
-        }
-    }
+    public void Play() => RestartBlast();
 
     protected override void LateUpdate()
     {
-        EffectAlphaMultiplier = _animator is { } animator && animator.IsPlaying(BlastState)
+        EffectAlphaMultiplier = Animator is { } animator && animator.IsPlaying(BlastState)
             ? AlphaCurve.Evaluate((float)animator.StateTime)
             : 1f;
         if (_recordedAlphas is not { } alphas || alphas.Length != _colorRenderers.Count)
@@ -207,49 +153,6 @@ public sealed class NewBlockView : Component, IAnimationEventReceiver
 
     protected override void OnCloned(CloneMap map) => _recordedAlphas = null;
 
-    private static AnimationClip IdleClip()
-    {
-        var clip = new AnimationClip(IdleState);
-        clip.AddScale("Cell", KeyInterpolation.Linear, (0f, Vector2.One));
-        clip.AddCurve("Cell/Flash", AnimatedProperty.ColorA, new Keyframe(0f, 0f));
-        clip.AddScale("Ring", KeyInterpolation.Linear, (0f, new Vector2(0.6f)));
-        clip.AddCurve("Ring", AnimatedProperty.ColorA, new Keyframe(0f, 0f));
-        return clip;
-    }
-
-    private static AnimationClip BlastClip()
-    {
-        var clip = new AnimationClip(BlastState);
-        clip.AddScale(
-            "Cell",
-            KeyInterpolation.Ease,
-            (0f, Vector2.One),
-            (0.05f, new Vector2(1.18f)),
-            (0.09f, new Vector2(1.1f)),
-            (0.2f, Vector2.Zero));
-        clip.AddCurve(
-            "Cell/Flash",
-            AnimatedProperty.ColorA,
-            new Keyframe(0f, 0f, KeyInterpolation.Ease),
-            new Keyframe(0.03f, 0.55f, KeyInterpolation.Ease),
-            new Keyframe(0.1f, 0f));
-        clip.AddScale(
-            "Ring",
-            KeyInterpolation.Ease,
-            (0f, new Vector2(0.7f)),
-            (0.08f, new Vector2(1.25f)),
-            (0.26f, new Vector2(1.55f)));
-        clip.AddCurve(
-            "Ring",
-            AnimatedProperty.ColorA,
-            new Keyframe(0f, 0f),
-            new Keyframe(0.04f, 0.75f),
-            new Keyframe(0.26f, 0f));
-        clip.AddEvent(0.05f, BurstEvent);
-        clip.AddEvent(0.9f, HideEvent);
-        return clip;
-    }
-
     private static BlockTint Tinted(GameObject cell, string name, Vector2 offset, Vector2 size, float radius, int order, float bottom, float top)
     {
         var shape = Shape(cell, name, offset, size, radius, order);
@@ -259,22 +162,5 @@ public sealed class NewBlockView : Component, IAnimationEventReceiver
         tint.TopShade = top;
         tint.Apply(Color.White);
         return tint;
-    }
-
-    private static ShapeRenderer Shape(GameObject cell, string name, Vector2 offset, Vector2 size, float radius, int order)
-    {
-        var shape = new GameObject(name, cell.Transform).AddComponent<ShapeRenderer>();
-        shape.Transform.LocalPosition = offset;
-        shape.Shape = ShapeKind.RoundedRectangle;
-        shape.Size = size;
-        shape.CornerRadius = radius;
-        Layer(shape, order);
-        return shape;
-    }
-
-    private static void Layer(Renderer renderer, int order)
-    {
-        renderer.SortingLayer = BlastArt.OverBlocksLayer;
-        renderer.SortingOrder = order;
     }
 }
