@@ -120,14 +120,7 @@ public sealed class LinesHighlightView : LevelView
     {
         ArgumentNullException.ThrowIfNull(template);
         _highlightEffectTemplate = template;
-        for (var i = 0; i < PoolSize; i++)
-        {
-            var copy = GameObject.Instantiate(template.GameObject, template.Transform.Parent);
-            copy.SetActive(false);
-            _pool.Enqueue(copy.GetComponent<LineHighlightView>()!);
-        }
-
-        _highlightEffectTemplate.GameObject.SetActive(false);
+        TemplateCopies.Fill(_pool, template, PoolSize);
     }
 
     private void Release(LineHighlightView glow)

@@ -47,14 +47,7 @@ public abstract class CellBlastEffect<TView> : BlastEffectBase
             return;
         }
 
-        for (var i = 0; i < InitialViews; i++)
-        {
-            var copy = MakeCopy(_template);
-            copy.GameObject.SetActive(false);
-            _pool.Enqueue(copy);
-        }
-
-        _template.GameObject.SetActive(false);
+        TemplateCopies.Fill(_pool, _template, InitialViews);
     }
 
     /// <summary>Puts a view on every cleared cell now and starts the ripple that blasts them one by one.</summary>
@@ -101,7 +94,7 @@ public abstract class CellBlastEffect<TView> : BlastEffectBase
     protected bool UsePosition(Vector2 position) => _usedPositions.Add(position);
 
     /// <summary>The pool's oldest view, or a new copy of the template when the pool is empty.</summary>
-    protected TView TakeView() => _pool.Count > 0 ? _pool.Dequeue() : MakeCopy(_template!);
+    protected TView TakeView() => TemplateCopies.Take(_pool, _template!);
 
     /// <summary>Puts a view at a cell and shows it.</summary>
     protected static void PlaceView(TView view, Vector2 position)
@@ -113,12 +106,6 @@ public abstract class CellBlastEffect<TView> : BlastEffectBase
 
     /// <summary>Seconds from the blast's start until a cell at <paramref name="position"/> blasts, before the shift.</summary>
     protected float DelayOf(Vector2 position, Vector2 start) => Vector2.Distance(position, start) * DelayBetweenBlocks;
-
-    private TView MakeCopy(TView template)
-    {
-        var copy = GameObject.Instantiate(template.GameObject, template.Transform.Parent);
-        return copy.GetComponent<TView>() ?? throw new InvalidOperationException($"{template.Name} lost its view when copied.");
-    }
 
     // One countdown step per frame, at the end of the frame; a cell blasts once its time has run out and its view
     // goes back to the pool while its animation plays on.

@@ -43,14 +43,7 @@ public sealed class LineBlastEffect : BlastEffectBase
             return;
         }
 
-        for (var i = 0; i < Effects; i++)
-        {
-            var copy = Copy(_lineDestroyEffectTemplate);
-            copy.Deactivate();
-            _pool.Enqueue(copy);
-        }
-
-        _lineDestroyEffectTemplate.GameObject.SetActive(false);
+        TemplateCopies.Fill(_pool, _lineDestroyEffectTemplate, Effects);
     }
 
     public override void Play(BlastEffectData data)
@@ -75,7 +68,7 @@ public sealed class LineBlastEffect : BlastEffectBase
             }
 
             center /= line.Length;
-            var effect = _pool.Count > 0 ? _pool.Dequeue() : Copy(_lineDestroyEffectTemplate);
+            var effect = TemplateCopies.Take(_pool, _lineDestroyEffectTemplate);
             effect.SetPosition(center);
             effect.SetColor(data.BlockData.Color);
             if (IsHorizontal(line))
@@ -95,10 +88,4 @@ public sealed class LineBlastEffect : BlastEffectBase
     // Equal within a millionth of the larger magnitude, or a few of the smallest steps near zero.
     private static bool Approximately(float a, float b) =>
         MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
-
-    private static LineDestructionEffect Copy(LineDestructionEffect template)
-    {
-        var copy = GameObject.Instantiate(template.GameObject, template.Transform.Parent);
-        return copy.GetComponent<LineDestructionEffect>() ?? throw new InvalidOperationException($"{template.Name} lost its effect when copied.");
-    }
 }
