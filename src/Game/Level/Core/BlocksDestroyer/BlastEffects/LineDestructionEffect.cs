@@ -121,10 +121,7 @@ public sealed class LineDestructionEffect : Component
 
     private static ParticleSystem Sparks(Transform parent)
     {
-        var settings = BlastParticles.OneShot(28, 0.3f, 0.6f);
-        settings.Shape = EmitterShape.Box;
-        settings.BoxSize = new Vector2(Length, 0.7f);
-        settings.DirectionSpread = 180f;
+        var settings = OffTheLine(28, 0.3f, 0.6f, 0.7f);
         settings.StartSpeed = new FloatRange(2f, 7f);
         settings.StartSize = new FloatRange(0.08f, 0.22f);
         settings.AngularVelocity = new FloatRange(-240f, 240f);
@@ -138,10 +135,7 @@ public sealed class LineDestructionEffect : Component
 
     private static ParticleSystem Shards(Transform parent)
     {
-        var settings = BlastParticles.OneShot(20, 0.4f, 0.75f);
-        settings.Shape = EmitterShape.Box;
-        settings.BoxSize = new Vector2(Length, 0.8f);
-        settings.DirectionSpread = 180f;
+        var settings = OffTheLine(20, 0.4f, 0.75f, 0.8f);
         settings.StartSpeed = new FloatRange(2.5f, 6.5f);
         settings.StartSize = new FloatRange(0.12f, 0.28f);
         settings.StartRotation = new FloatRange(0f, 360f);
@@ -153,5 +147,15 @@ public sealed class LineDestructionEffect : Component
         settings.RenderShape = ParticleShape.RoundedSquare;
         settings.CornerRadius = 0.3f;
         return BlastParticles.Make(parent, "Shards", settings, 34);
+    }
+
+    // A burst thrown every way off the line's whole length, from a band this thick.
+    private static ParticleSettings OffTheLine(int count, float minLife, float maxLife, float thickness)
+    {
+        var settings = BlastParticles.OneShot(count, minLife, maxLife);
+        settings.Shape = EmitterShape.Box;
+        settings.BoxSize = new Vector2(Length, thickness);
+        settings.DirectionSpread = 180f;
+        return settings;
     }
 }
