@@ -13,10 +13,12 @@ public abstract class CellBlastEffect<TView> : BlastEffectBase
     public const float FirstBlastTime = 0.0001f;
 
     private const int PositionsCapacity = 56;
+    private const int LineCapacity = 8;
 
     private TView? _template;
     private Queue<TView> _pool = new();
     private HashSet<Vector2> _usedPositions = new();
+    private List<TView> _lineViews = new();
 
     /// <summary>Seconds of delay per world unit of distance from the blast's start.</summary>
     public float DelayBetweenBlocks { get; set; }
@@ -41,6 +43,7 @@ public abstract class CellBlastEffect<TView> : BlastEffectBase
     {
         _pool = new Queue<TView>(PoolCapacity);
         _usedPositions = new HashSet<Vector2>(PositionsCapacity);
+        _lineViews = new List<TView>(LineCapacity);
         if (_template == null)
         {
             Log.Warning($"{Name} has no cell view to copy; its blasts show nothing.");
@@ -84,28 +87,42 @@ public abstract class CellBlastEffect<TView> : BlastEffectBase
         StartRoutine(Ripple(cells), Name + " ripple");
     }
 
-    /// <summary>Takes a view for each cell of the blast's lines not used yet, and records when it blasts.</summary>
-    private protected abstract void PlaceViews(BlastEffectData data, List<BlockBlastData<TView>> cells);
+    /// <summary>Readies a view taken for a cell of this blast, before it is put on the cell and shown.</summary>
+    protected abstract void Prepare(TView view, BlastEffectData data);
+
+    /// <summary>Called after each line with the views it placed, in line order; none for cells an earlier line took.</summary>
+    protected virtual void LinePlaced(Vector2[] line, List<TView> views)
+    {
+    }
 
     /// <summary>Starts the view's blast animation.</summary>
     protected abstract void Blast(TView view);
 
-    /// <summary>True the first time a position is seen in this blast: the cell where a row and a column cross shows once.</summary>
-    protected bool UsePosition(Vector2 position) => _usedPositions.Add(position);
-
-    /// <summary>The pool's oldest view, or a new copy of the template when the pool is empty.</summary>
-    protected TView TakeView() => TemplateCopies.Take(_pool, _template!);
-
-    /// <summary>Puts a view at a cell and shows it.</summary>
-    protected static void PlaceView(TView view, Vector2 position)
+    // Takes a view for each cell of the blast's lines, and records when it blasts; the cell where a row and a column
+    // cross shows once, as part of the first of them.
+    private void PlaceViews(BlastEffectData data, List<BlockBlastData<TView>> cells)
     {
-        ArgumentNullException.ThrowIfNull(view);
-        view.Transform.Position = position;
-        view.GameObject.SetActive(true);
-    }
+        foreach (var line in data.BlastLines)
+        {
+            _lineViews.Clear();
+            foreach (var position in line)
+            {
+                if (!_usedPositions.Add(position))
+                {
+                    continue;
+                }
 
-    /// <summary>Seconds from the blast's start until a cell at <paramref name="position"/> blasts, before the shift.</summary>
-    protected float DelayOf(Vector2 position, Vector2 start) => Vector2.Distance(position, start) * DelayBetweenBlocks;
+                var view = TemplateCopies.Take(_pool, _template!);
+                _lineViews.Add(view);
+                Prepare(view, data);
+                view.Transform.Position = position;
+                view.GameObject.SetActive(true);
+                cells.Add(new BlockBlastData<TView>(view, Vector2.Distance(position, data.StartPosition) * DelayBetweenBlocks));
+            }
+
+            LinePlaced(line, _lineViews);
+        }
+    }
 
     // One countdown step per frame, at the end of the frame; a cell blasts once its time has run out and its view
     // goes back to the pool while its animation plays on.

@@ -26,23 +26,11 @@ public sealed class NewBlastEffect : CellBlastEffect<NewBlockView>
         return effect;
     }
 
-    private protected override void PlaceViews(BlastEffectData data, List<BlockBlastData<NewBlockView>> cells)
+    protected override void Prepare(NewBlockView view, BlastEffectData data)
     {
-        foreach (var line in data.BlastLines)
-        {
-            foreach (var position in line)
-            {
-                if (!UsePosition(position))
-                {
-                    continue;
-                }
-
-                var view = TakeView();
-                view.Initialize(data.BlockData);
-                PlaceView(view, position);
-                cells.Add(new BlockBlastData<NewBlockView>(view, DelayOf(position, data.StartPosition)));
-            }
-        }
+        ArgumentNullException.ThrowIfNull(view);
+        ArgumentNullException.ThrowIfNull(data);
+        view.Initialize(data.BlockData);
     }
 
     protected override void Blast(NewBlockView view) => view.Play();

@@ -11,9 +11,6 @@ public sealed class RainbowBlastEffect : CellBlastEffect<RainbowBlockView>
     public const float DefaultDelayBetweenBlocks = 0.05f;
 
     private const int Views = 54;
-    private const int LineRoom = 8;
-
-    private List<RainbowBlockView> _lineViews = new();
 
     /// <summary>Colours each line's cells and particles.</summary>
     public GridGradientBounds? Gradient { get; set; }
@@ -31,35 +28,20 @@ public sealed class RainbowBlastEffect : CellBlastEffect<RainbowBlockView>
         return effect;
     }
 
-    public override void Initialize()
+    protected override void Prepare(RainbowBlockView view, BlastEffectData data)
     {
-        _lineViews = new List<RainbowBlockView>(LineRoom);
-        base.Initialize();
+        ArgumentNullException.ThrowIfNull(view);
+        ArgumentNullException.ThrowIfNull(data);
+        view.SetIcon(data.BlockData.Icon);
     }
 
-    private protected override void PlaceViews(BlastEffectData data, List<BlockBlastData<RainbowBlockView>> cells)
+    // Each line's new cells take their stretch of the rainbow along it.
+    protected override void LinePlaced(Vector2[] line, List<RainbowBlockView> views)
     {
-        foreach (var line in data.BlastLines)
+        ArgumentNullException.ThrowIfNull(line);
+        if (Gradient != null && line.Length > 0)
         {
-            _lineViews.Clear();
-            foreach (var position in line)
-            {
-                if (!UsePosition(position))
-                {
-                    continue;
-                }
-
-                var view = TakeView();
-                _lineViews.Add(view);
-                view.SetIcon(data.BlockData.Icon);
-                PlaceView(view, position);
-                cells.Add(new BlockBlastData<RainbowBlockView>(view, DelayOf(position, data.StartPosition)));
-            }
-
-            if (Gradient != null && line.Length > 0)
-            {
-                Gradient.Play(_lineViews, IsVertical(line));
-            }
+            Gradient.Play(views, IsVertical(line));
         }
     }
 
