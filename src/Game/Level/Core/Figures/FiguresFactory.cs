@@ -14,6 +14,8 @@ public class FiguresFactory : FactoryBase
     private const int BlocksPoolRoom = 108;
     private const int FiguresPoolRoom = 6;
 
+    private static readonly ShapeData[] SingleCell = [new ShapeData(1, new[,] { { 1 } })];
+
     private Figure? _figureTemplate;
     private FiguresConfigs? _figuresConfigs;
     private LevelConfig? _levelConfig;
@@ -21,6 +23,7 @@ public class FiguresFactory : FactoryBase
     private BlockData[] _selectedColorsBlocksForThisSession = [];
     private Queue<Block> _blocksPool = new();
     private Queue<Figure> _figuresPool = new();
+    private bool _emptySessionReported;
 
     /// <summary>The catalogue and the session set.</summary>
     public Game.Level.Models.PossibleFiguresList? PossibleFiguresList { get; private set; }
@@ -78,10 +81,10 @@ public class FiguresFactory : FactoryBase
 
     public Figure CreateRandomFigure()
     {
-        var figure = GetFigureFromPool();
-        var session = Catalogue().AvailableInCurrentSessionShapes;
+        var session = DealableShapes();
         var shape = session[GetRandomNumber(0, session.Count)];
-        var variant = GetShapeDataWithRandomRotationAndRandomMirroring(shape.Id);
+        var figure = GetFigureFromPool();
+        var variant = RandomOrientation(shape);
         figure.Initialize(variant, RandomColor());
         return figure;
     }
@@ -217,9 +220,16 @@ public class FiguresFactory : FactoryBase
         {
             Log.Error("There is no shape with id " + shapeId.ToString(System.Globalization.CultureInfo.InvariantCulture)
                 + " in the list of all shapes. Please check the list of shapes in the FiguresConfigs asset.");
-            shape = all[GetRandomNumber(0, all.Count)];
+            IReadOnlyList<ShapeData> any = all.Count > 0 ? all : SingleCell;
+            shape = any[GetRandomNumber(0, any.Count)];
         }
 
+        return RandomOrientation(shape);
+    }
+
+    // Three draws in this order: the quarter turns, then the two mirrors.
+    private ShapeData RandomOrientation(ShapeData shape)
+    {
         var r = GetRandomNumber(0, 4);
         var a = GetRandomBool();
         var b = GetRandomBool();
@@ -396,6 +406,27 @@ public class FiguresFactory : FactoryBase
     {
         var set = _selectedColorsBlocksForThisSession;
         return set[GetRandomNumber(0, set.Length)];
+    }
+
+    // The session set; when a damaged configuration leaves it empty, the whole catalogue, and when even that is
+    // empty (no atlas, or every shape forbidden), the single cell, so a deal never fails.
+    private IReadOnlyList<ShapeData> DealableShapes()
+    {
+        var catalogue = Catalogue();
+        if (catalogue.AvailableInCurrentSessionShapes.Count > 0)
+        {
+            return catalogue.AvailableInCurrentSessionShapes;
+        }
+
+        if (!_emptySessionReported)
+        {
+            _emptySessionReported = true;
+            Log.Error(catalogue.AllShapes.Count > 0
+                ? "The session shape set is empty; figures are dealt from the whole catalogue."
+                : "The shape catalogue is empty; figures are dealt as single cells.");
+        }
+
+        return catalogue.AllShapes.Count > 0 ? catalogue.AllShapes : SingleCell;
     }
 
     private Game.Level.Models.PossibleFiguresList Catalogue() => PossibleFiguresList ?? throw new InvalidOperationException("The figures factory is not initialised.");
