@@ -23,6 +23,11 @@ public sealed class LineHighlightView : Component
     private float _innerDefaultWidth = BlastArt.RimSize.X;
     private float _outerDefaultWidth = BlastArt.HaloSize.X;
     private int _defaultLineSize = 8;
+    private bool _fading;
+    private bool _fadeStarted;
+    private float _fadeElapsed;
+    private float _innerFrom;
+    private float _outerFrom;
 
     public SpriteRenderer? InnerLight => _innerLight;
 
@@ -125,31 +130,44 @@ public sealed class LineHighlightView : Component
         }
     }
 
+    // The fade runs here rather than as tweens, so showing a glow while a figure is dragged allocates nothing. Like
+    // a tween it reads where it starts from in its first step, after the colour is set, and eases with OutQuad.
     protected override void OnEnable()
     {
-        if (_innerLight != null)
-        {
-            Tweens.Kill(_innerLight);
-            _innerLight.TweenFade(InnerAlpha, FadeInTime);
-        }
-
-        if (_outerLight != null)
-        {
-            Tweens.Kill(_outerLight);
-            _outerLight.TweenFade(OuterAlpha, FadeInTime);
-        }
+        _fadeElapsed = 0f;
+        _fadeStarted = false;
+        _fading = true;
     }
 
-    protected override void OnDisable()
+    protected override void OnDisable() => _fading = false;
+
+    protected override void Update()
     {
+        if (!_fading)
+        {
+            return;
+        }
+
+        if (!_fadeStarted)
+        {
+            _fadeStarted = true;
+            _innerFrom = _innerLight?.Color.A ?? 0f;
+            _outerFrom = _outerLight?.Color.A ?? 0f;
+        }
+
+        _fadeElapsed += Time.DeltaTime;
+        var t = FadeInTime > 0f ? Math.Clamp(_fadeElapsed / FadeInTime, 0f, 1f) : 1f;
+        var k = Easing.Evaluate(Ease.OutQuad, t);
         if (_innerLight != null)
         {
-            Tweens.Kill(_innerLight);
+            _innerLight.Color = _innerLight.Color.WithAlpha(_innerFrom + ((InnerAlpha - _innerFrom) * k));
         }
 
         if (_outerLight != null)
         {
-            Tweens.Kill(_outerLight);
+            _outerLight.Color = _outerLight.Color.WithAlpha(_outerFrom + ((OuterAlpha - _outerFrom) * k));
         }
+
+        _fading = t < 1f;
     }
 }
