@@ -4,16 +4,20 @@ using Engine;
 using Engine.Hosting;
 using Game.GameData;
 using Game.Level;
-using Game.Managers;
+using Game.Level.Field;
+using Game.Level.Figures;
+using Game.Level.Selector;
 using Game.Level.Models;
+using Game.Managers;
 using Game.Shell;
 
 namespace Game.Benchmarks;
 
 /// <summary>
 /// A whole headless Classic frame while the player drags a figure over the board: the figure follows the pointer,
-/// its target cells are searched and shown, and every level system ticks. The pointer swings between two cells so
-/// the targets change every frame.
+/// its target cells are searched and shown, the lines it would complete glow, and every level system ticks. The
+/// pointer swings between a cell that completes the bottom row and one that completes nothing, so the targets, the
+/// ghost, the glow and the borrowed skins change every frame.
 /// </summary>
 [MemoryDiagnoser]
 public class HeldFigureFrameBenchmarks
@@ -44,14 +48,45 @@ public class HeldFigureFrameBenchmarks
         Require(_host.StepUntil(() => manager.IsInitialized, 600), "the level did not start");
         _host.Step(5, Delta);
 
+        // An empty board but for the bottom row, which lacks one cell, and a single cell in the tray.
         var context = manager.LevelContext!;
-        var tray = context.ModelsProvider.GetModel<AvailableFiguresModel>().AvailableFigures!;
-        var figure = Array.Find(tray, f => f != null) ?? throw new InvalidOperationException("The tray is empty.");
+        var grid = context.ModelsProvider.GetModel<FieldModel>().Grid!;
+        foreach (var slot in grid)
+        {
+            if (slot?.Block is { } block)
+            {
+                block.DestroyImmediate();
+                slot.Block = null;
+            }
+        }
+
+        var cells = new List<Vector2Int>();
+        var colours = new List<GoalItemType>();
+        for (var x = 0; x < 8; x++)
+        {
+            if (x != 3)
+            {
+                cells.Add(new Vector2Int(x, 0));
+                colours.Add(GoalItemType.Red);
+            }
+        }
+
+        context.SystemsRegistry.Get<FieldSystem>()!.PlaceSpecificBlocksOnTheField(cells, colours);
+        var selector = context.SystemsRegistry.Get<FigureSelectorSystem>()!;
+        selector.DestroyAllAvailableFigures();
+        selector.SpawnFigure(new ShapeData(1, new[,] { { 1 } }), 0);
+        _host.Step(30, Delta);
+
+        var figure = context.ModelsProvider.GetModel<AvailableFiguresModel>().AvailableFigures![0]
+            ?? throw new InvalidOperationException("The tray is empty.");
         _host.Pointer.Press(figure.Transform.Position);
         _host.Step(30, Delta);
-        var grid = context.ModelsProvider.GetModel<FieldModel>().Grid!;
-        _left = grid[1, 1]!.WorldPosition - new Vector2(0f, 2.5f);
-        _right = grid[4, 1]!.WorldPosition - new Vector2(0f, 2.5f);
+        var probe = grid[3, 4]!.WorldPosition - new Vector2(0f, 2.5f);
+        _host.Pointer.Move(probe);
+        _host.Step(30, Delta);
+        var lift = figure.GetPartPosition(0) - probe;
+        _left = grid[3, 0]!.WorldPosition - lift;
+        _right = grid[3, 4]!.WorldPosition - lift;
         for (var i = 0; i < 120; i++)
         {
             Frame();
