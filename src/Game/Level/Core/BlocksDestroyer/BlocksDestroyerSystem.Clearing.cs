@@ -159,7 +159,7 @@ public sealed partial class BlocksDestroyerSystem
         for (var i = 0; i < count; i++)
         {
             var cell = _coordsToDestroyCache[i];
-            work[i] = new BlockDestroyData(false, SlotAt(cell)?.Block, cell, 0f);
+            work[i] = new BlockDestroyData(false, _fieldModel.SlotAt(cell)?.Block, cell, 0f);
         }
 
         // The frame is drawn once more with the blocks in place, so the effects start over them.
@@ -168,7 +168,7 @@ public sealed partial class BlocksDestroyerSystem
         for (var i = 0; i < work.Length; i++)
         {
             var entry = work[i];
-            if (SlotAt(entry.Position) is not { IsEmpty: false, Block: { } block } slot)
+            if (_fieldModel.SlotAt(entry.Position) is not { IsEmpty: false, Block: { } block } slot)
             {
                 continue;
             }
@@ -229,7 +229,7 @@ public sealed partial class BlocksDestroyerSystem
         {
             foreach (var cell in occupied)
             {
-                if (SlotAt(cell) is { } slot)
+                if (_fieldModel.SlotAt(cell) is { } slot)
                 {
                     sum += slot.WorldPosition;
                     n++;
@@ -241,7 +241,7 @@ public sealed partial class BlocksDestroyerSystem
         {
             foreach (var cell in _coordsToDestroyCache)
             {
-                sum += SlotAt(cell)!.WorldPosition;
+                sum += _fieldModel.SlotAt(cell)!.WorldPosition;
                 n++;
             }
         }
@@ -254,7 +254,7 @@ public sealed partial class BlocksDestroyerSystem
         var points = new Vector2[line.Length];
         for (var i = 0; i < line.Length; i++)
         {
-            points[i] = SlotAt(line[i])!.WorldPosition;
+            points[i] = _fieldModel.SlotAt(line[i])!.WorldPosition;
         }
 
         return points;
@@ -264,7 +264,7 @@ public sealed partial class BlocksDestroyerSystem
     {
         foreach (var cell in _coordsToDestroyCache)
         {
-            if (SlotAt(cell)?.Block?.BlockData is { } skin)
+            if (_fieldModel.SlotAt(cell)?.Block?.BlockData is { } skin)
             {
                 return skin;
             }

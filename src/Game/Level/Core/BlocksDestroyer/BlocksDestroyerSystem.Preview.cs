@@ -117,7 +117,7 @@ public sealed partial class BlocksDestroyerSystem
         ResetSkins();
         foreach (var cell in _possibleCoordsToDestroyCache)
         {
-            if (SlotAt(cell) is { IsEmpty: false, Block: { } block })
+            if (_fieldModel.SlotAt(cell) is { IsEmpty: false, Block: { } block })
             {
                 block.SwapToTemporarySkin(skin);
             }

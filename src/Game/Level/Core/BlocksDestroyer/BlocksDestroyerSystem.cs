@@ -86,9 +86,4 @@ public sealed partial class BlocksDestroyerSystem : LevelSystem
 
         _targetsWereAvailable = targetsAvailable;
     }
-
-    private FieldModel.Slot? SlotAt(Vector2Int cell) =>
-        _fieldModel.Grid is { } grid && cell.X >= 0 && cell.Y >= 0 && cell.X < grid.GetLength(0) && cell.Y < grid.GetLength(1)
-            ? grid[cell.X, cell.Y]
-            : null;
 }

@@ -95,9 +95,7 @@ public sealed class FieldFillAnimation : LevelView
     }
 
     private static FieldModel.Slot? EmptySlot(FieldModel model, int x, int y) =>
-        model.Grid is { } grid && x < grid.GetLength(0) && y < grid.GetLength(1) && grid[x, y] is { IsEmpty: true } slot
-            ? slot
-            : null;
+        model.SlotAt(x, y) is { IsEmpty: true } slot ? slot : null;
 
     private void Show(Vector2 point)
     {

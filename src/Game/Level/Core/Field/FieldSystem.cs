@@ -94,7 +94,7 @@ public sealed class FieldSystem : LevelSystem
         ArgumentNullException.ThrowIfNull(types);
         for (var i = 0; i < cells.Count && i < types.Count; i++)
         {
-            if (SlotAt(cells[i]) is not null)
+            if (_fieldModel.SlotAt(cells[i]) is not null)
             {
                 _fieldModel.PutBlockInPosition(Factory().CreateSingleBlockByType(types[i]), cells[i]);
             }
@@ -292,7 +292,7 @@ public sealed class FieldSystem : LevelSystem
     {
         foreach (var target in targets)
         {
-            if (SlotAt(target) is not { IsEmpty: true })
+            if (_fieldModel.SlotAt(target) is not { IsEmpty: true })
             {
                 return false;
             }
@@ -303,7 +303,7 @@ public sealed class FieldSystem : LevelSystem
         var occupied = new Vector2Int[targets.Length];
         for (var i = 0; i < targets.Length; i++)
         {
-            var slot = SlotAt(targets[i])!;
+            var slot = _fieldModel.SlotAt(targets[i])!;
             blocks[i] = figure.Blocks[i];
             slot.Block = blocks[i];
             occupied[i] = targets[i];
@@ -325,17 +325,12 @@ public sealed class FieldSystem : LevelSystem
     {
         foreach (var target in targets)
         {
-            if (SlotAt(target) is { } slot)
+            if (_fieldModel.SlotAt(target) is { } slot)
             {
                 yield return slot;
             }
         }
     }
-
-    private FieldModel.Slot? SlotAt(Vector2Int cell) =>
-        _fieldModel.Grid is { } grid && cell.X >= 0 && cell.Y >= 0 && cell.X < grid.GetLength(0) && cell.Y < grid.GetLength(1)
-            ? grid[cell.X, cell.Y]
-            : null;
 
     private FiguresFactory Factory() => LevelContext.FactoriesProvider.GetFactory<FiguresFactory>();
 }

@@ -18,6 +18,13 @@ public sealed class FieldModel : LevelModel
     /// <summary>Set by the level flows while they resolve a move or a level change; a drop needs a free board.</summary>
     public bool IsFieldBusy;
 
+    /// <summary>The slot at <paramref name="cell"/>; none for a hole or a cell off the board.</summary>
+    public Slot? SlotAt(Vector2Int cell) => SlotAt(cell.X, cell.Y);
+
+    /// <summary>The slot at column <paramref name="x"/>, row <paramref name="y"/>; none for a hole or a cell off the board.</summary>
+    public Slot? SlotAt(int x, int y) =>
+        Grid is { } grid && x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1) ? grid[x, y] : null;
+
     /// <summary>Puts <paramref name="block"/> on the slot at <paramref name="cell"/>; the caller makes sure it is a slot.</summary>
     public void PutBlockInPosition(Block block, Vector2Int cell)
     {

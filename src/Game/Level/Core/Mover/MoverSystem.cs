@@ -155,7 +155,7 @@ public sealed class MoverSystem : LevelSystem
 
         foreach (var cell in _selectedTargetsModel.CurrentFieldTargets ?? [])
         {
-            if (SlotAt(cell) is { } slot)
+            if (_fieldModel.SlotAt(cell) is { } slot)
             {
                 slot.IsTargetForSelectedFigure = true;
             }
@@ -194,7 +194,7 @@ public sealed class MoverSystem : LevelSystem
         {
             x += offsets[i].X;
             y += offsets[i].Y;
-            if (SlotAt(new Vector2Int(x, y)) is not { IsEmpty: true })
+            if (_fieldModel.SlotAt(x, y) is not { IsEmpty: true })
             {
                 return false;
             }
@@ -217,11 +217,6 @@ public sealed class MoverSystem : LevelSystem
 
         _cells.CopyTo(targets);
     }
-
-    private FieldModel.Slot? SlotAt(Vector2Int cell) =>
-        _fieldModel.Grid is { } grid && cell.X >= 0 && cell.Y >= 0 && cell.X < _fieldModel.Width && cell.Y < _fieldModel.Height
-            ? grid[cell.X, cell.Y]
-            : null;
 
     private void OnFigureDestroyed(Figure figure)
     {
