@@ -2,8 +2,6 @@ using Game.Boosters;
 using Game.GameData;
 using Game.Level.Figures;
 using Game.Level.Models;
-using Game.Managers;
-using Game.Randomness;
 
 namespace Game.Level.Selector;
 
@@ -76,15 +74,26 @@ public sealed class FigureSelectorSystem : LevelSystem
         SaveBottomFiguresState(_levelConfig.LevelType);
     }
 
-    /// <summary>Deals a full tray when every slot is empty.</summary>
-    public bool SpawnFiguresIfNoneAreAvailable()
+    /// <summary>Whether any tray slot still holds a live figure.</summary>
+    public bool HasAvailableFigures()
     {
         foreach (var figure in Available)
         {
             if (IsLive(figure))
             {
-                return false;
+                return true;
             }
+        }
+
+        return false;
+    }
+
+    /// <summary>Deals a full tray when every slot is empty.</summary>
+    public bool SpawnFiguresIfNoneAreAvailable()
+    {
+        if (HasAvailableFigures())
+        {
+            return false;
         }
 
         SpawnFigures();
@@ -224,7 +233,7 @@ public sealed class FigureSelectorSystem : LevelSystem
             return false;
         }
 
-        ClearTray();
+        DestroyTrayFigures();
         for (var p = 0; p < SlotsCount; p++)
         {
             if (shapes[p] is { } shape)
@@ -237,29 +246,12 @@ public sealed class FigureSelectorSystem : LevelSystem
     }
 
     /// <summary>Uniform in [min, max): the journey source in Journey, the engine's random numbers otherwise.</summary>
-    public int GetRandomNumber(int min, int max)
-    {
-        if (_levelConfig.LevelType == LevelType.Journey && ManagersHolder.Instance is { IsDestroyed: false, RandomManager: { } random })
-        {
-            return random.GetRandomIntInRange(RandomSource.JourneyLevel, min, max);
-        }
-
-        return RandomNumbers.Range(min, max);
-    }
+    public int GetRandomNumber(int min, int max) => _figuresFactory.GetRandomNumber(min, max);
 
     /// <summary>Destroys every figure of the tray, a held one included, and empties every slot.</summary>
     public void DestroyAllAvailableFigures()
     {
-        var available = Available;
-        for (var i = 0; i < available.Length; i++)
-        {
-            if (available[i] is { } figure)
-            {
-                RemoveFigureFromAvailableFigures(figure);
-                figure.DestroyFigure();
-            }
-        }
-
+        DestroyTrayFigures();
         if (_selectedFigureModel.SelectedFigure is { } held)
         {
             RemoveFigureFromAvailableFigures(held);
@@ -298,21 +290,17 @@ public sealed class FigureSelectorSystem : LevelSystem
         return shapes;
     }
 
-    private void ClearTray()
+    // Every figure of the tray leaves its slot and the selector's care and is destroyed.
+    private void DestroyTrayFigures()
     {
         var available = Available;
         for (var i = 0; i < available.Length; i++)
         {
-            if (available[i] is not { } figure)
+            if (available[i] is { } figure)
             {
-                continue;
+                RemoveFigureFromAvailableFigures(figure);
+                figure.DestroyFigure();
             }
-
-            _view.RemoveFigure(figure);
-            figure.Selected -= _onSelected;
-            figure.Released -= _onReleased;
-            available[i] = null;
-            figure.DestroyFigure();
         }
     }
 

@@ -1,6 +1,5 @@
 using Game.Level.BlocksDestroyer;
 using Game.Level.Field;
-using Game.Level.Figures;
 using Game.Level.Models;
 using Game.Level.Mover;
 using Game.Level.Selector;
@@ -18,7 +17,6 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
     private readonly FieldSystem? _fieldSystem;
     private readonly MoverSystem? _moverSystem;
     private readonly BlocksDestroyerSystem? _blocksDestroyerSystem;
-    private readonly AvailableFiguresModel _availableFiguresModel;
     private readonly FieldModel _fieldModel;
     private readonly SelectedFigureModel _selectedFigureModel;
     private readonly GameStateModel _gameStateModel;
@@ -32,7 +30,6 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _moverSystem = GetSystem<MoverSystem>();
         _blocksDestroyerSystem = GetSystem<BlocksDestroyerSystem>();
         var models = context.ModelsProvider;
-        _availableFiguresModel = models.GetModel<AvailableFiguresModel>();
         _fieldModel = models.GetModel<FieldModel>();
         _selectedFigureModel = models.GetModel<SelectedFigureModel>();
         _gameStateModel = models.GetModel<GameStateModel>();
@@ -72,26 +69,13 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         figureSelectorSystem.RemoveFigureFromAvailableFigures(releasedFigure);
         yield return Wait.For(StartRoutine(blocksDestroyerSystem.FindAndDestroyBlocks()));
 
-        SpawnNewFiguresIfNoneAreAvailable(figureSelectorSystem);
+        figureSelectorSystem.SpawnFiguresIfNoneAreAvailable();
         yield return Wait.For(StartRoutine(TryShowEmptyFieldEffect(fieldSystem)));
 
         fieldSystem.SaveFieldState(LevelType.Classic);
         figureSelectorSystem.SaveBottomFiguresState(LevelType.Classic);
         Context.LevelEvents.SuccesfulFigureReleased();
         _fieldModel.IsFieldBusy = false;
-    }
-
-    private void SpawnNewFiguresIfNoneAreAvailable(FigureSelectorSystem figureSelectorSystem)
-    {
-        foreach (var figure in _availableFiguresModel.AvailableFigures ?? [])
-        {
-            if (IsLive(figure))
-            {
-                return;
-            }
-        }
-
-        figureSelectorSystem.SpawnFigures();
     }
 
     // A move that empties the board plays the fill sweep over it before the move is saved.
@@ -116,8 +100,6 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
 
         yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
     }
-
-    private static bool IsLive(Figure? figure) => figure != null && !figure.IsDestroyed && !figure.GameObject.IsDestroyed;
 
     private void ClearTargets()
     {
