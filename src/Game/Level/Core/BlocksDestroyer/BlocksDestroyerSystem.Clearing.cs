@@ -74,23 +74,7 @@ public sealed partial class BlocksDestroyerSystem
 
     private void SearchLine(FieldModel.Slot?[,] grid, int index, int length, bool vertical)
     {
-        var slots = 0;
-        for (var i = 0; i < length; i++)
-        {
-            var slot = vertical ? grid[index, i] : grid[i, index];
-            if (slot is null)
-            {
-                continue;
-            }
-
-            if (slot.IsEmpty)
-            {
-                return;
-            }
-
-            slots++;
-        }
-
+        var slots = FullLineSlots(grid, index, length, vertical, targetsFill: false, out _);
         if (slots == 0)
         {
             return;

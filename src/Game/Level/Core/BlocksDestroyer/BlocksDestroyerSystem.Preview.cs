@@ -53,25 +53,7 @@ public sealed partial class BlocksDestroyerSystem
     // A line would be full when each of its slots holds a block or is an empty target of the held figure.
     private void PreviewLine(FieldModel.Slot?[,] grid, int index, int length, bool vertical)
     {
-        var slots = 0;
-        var sum = Vector2.Zero;
-        for (var i = 0; i < length; i++)
-        {
-            var slot = vertical ? grid[index, i] : grid[i, index];
-            if (slot is null)
-            {
-                continue;
-            }
-
-            if (slot.IsEmpty && !slot.IsTargetForSelectedFigure)
-            {
-                return;
-            }
-
-            slots++;
-            sum += slot.WorldPosition;
-        }
-
+        var slots = FullLineSlots(grid, index, length, vertical, targetsFill: true, out var sum);
         if (slots == 0)
         {
             return;

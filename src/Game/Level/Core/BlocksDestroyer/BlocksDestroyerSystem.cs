@@ -86,4 +86,34 @@ public sealed partial class BlocksDestroyerSystem : LevelSystem
 
         _targetsWereAvailable = targetsAvailable;
     }
+
+    /// <summary>
+    /// The number of slots of a full column (<paramref name="vertical"/>) or row, holes skipped, with the sum of their
+    /// world points; 0 when a slot is empty (an empty target of the held figure counts as filled with
+    /// <paramref name="targetsFill"/>) or the line is all holes.
+    /// </summary>
+    private static int FullLineSlots(FieldModel.Slot?[,] grid, int index, int length, bool vertical, bool targetsFill, out Vector2 sum)
+    {
+        var slots = 0;
+        sum = Vector2.Zero;
+        for (var i = 0; i < length; i++)
+        {
+            var slot = vertical ? grid[index, i] : grid[i, index];
+            if (slot is null)
+            {
+                continue;
+            }
+
+            if (slot.IsEmpty && !(targetsFill && slot.IsTargetForSelectedFigure))
+            {
+                sum = Vector2.Zero;
+                return 0;
+            }
+
+            slots++;
+            sum += slot.WorldPosition;
+        }
+
+        return slots;
+    }
 }
