@@ -43,12 +43,12 @@ public sealed class GhostCell : Component
         if (_fill != null)
         {
             _fill.Color = color.WithAlpha(HighlightTargetView.GhostAlpha);
-            _fill.GradientEnd = Darker(color).WithAlpha(HighlightTargetView.GhostAlpha);
+            _fill.GradientEnd = color.Shade(-0.3f).WithAlpha(HighlightTargetView.GhostAlpha);
         }
 
         if (_rim != null)
         {
-            _rim.Color = Lighter(color).WithAlpha(0.9f);
+            _rim.Color = color.Shade(0.45f).WithAlpha(0.9f);
         }
 
         if (_icon != null)
@@ -70,8 +70,4 @@ public sealed class GhostCell : Component
         shape.SortingOrder = Order + order;
         return shape;
     }
-
-    private static Color Lighter(Color c) => new(c.R + ((1f - c.R) * 0.45f), c.G + ((1f - c.G) * 0.45f), c.B + ((1f - c.B) * 0.45f), c.A);
-
-    private static Color Darker(Color c) => new(c.R * 0.7f, c.G * 0.7f, c.B * 0.7f, c.A);
 }
