@@ -23,9 +23,7 @@ internal sealed class IconPainter
     /// <summary>A rounded box turned by <paramref name="degrees"/> counter-clockwise about its centre.</summary>
     public static float Box(Vector2 p, Vector2 centre, Vector2 half, float radius, float degrees = 0f)
     {
-        var local = Rotate(p - centre, -degrees);
-        var q = Vector2.Abs(local) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+        return Game.Level.Figures.ArtPixels.RoundedBoxDistance(Rotate(p - centre, -degrees), half, radius);
     }
 
     /// <summary>A segment with round ends.</summary>

@@ -38,23 +38,7 @@ internal sealed class DemoArt
     private static Texture MakeSoftRect(int size, int blur, float radius) =>
         Graphics.CreateTexture(size, size, ArtPixels.SoftRoundedRect(size, size, new Vector2((size * 0.5f) - blur), radius, blur), "soft-shadow");
 
-    private static Texture MakeGlow(int size)
-    {
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = ((x + 0.5f) / size * 2f) - 1f;
-                var dy = ((y + 0.5f) / size * 2f) - 1f;
-                var r = MathF.Min(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
-                var a = (1f - r) * (1f - r);
-                ArtPixels.Write(pixels, (y * size) + x, 1f, a);
-            }
-        }
-
-        return Graphics.CreateTexture(size, size, pixels, "glow");
-    }
+    private static Texture MakeGlow(int size) => Graphics.CreateTexture(size, size, ArtPixels.RadialGlow(size), "glow");
 
     /// <param name="size">Texture size in texels.</param>
     /// <param name="cornerFraction">Corner radius as a fraction of the side.</param>

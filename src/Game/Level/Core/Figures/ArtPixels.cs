@@ -26,6 +26,24 @@ public static class ArtPixels
         return pixels;
     }
 
+    /// <summary>A white disc filling a <paramref name="size"/>-texel square whose alpha falls off to nothing at its rim.</summary>
+    public static byte[] RadialGlow(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = ((x + 0.5f) / size * 2f) - 1f;
+                var dy = ((y + 0.5f) / size * 2f) - 1f;
+                var r = MathF.Min(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
+                Write(pixels, (y * size) + x, 1f, (1f - r) * (1f - r));
+            }
+        }
+
+        return pixels;
+    }
+
     /// <summary>Writes one grey texel (<paramref name="white"/> in every colour channel) with its alpha, both 0..1.</summary>
     public static void Write(byte[] pixels, int index, float white, float alpha)
     {

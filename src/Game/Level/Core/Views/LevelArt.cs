@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Rendering;
+using Game.Level.Figures;
 
 namespace Game.Level;
 
@@ -30,54 +31,8 @@ internal sealed class LevelArt
 
     public static LevelArt Current => PerRun.GetValue(EngineRuntime.Current, static _ => new LevelArt());
 
-    private static Texture MakeSoftRect(int size, int blur, float radius)
-    {
-        var pixels = new byte[size * size * 4];
-        var half = new Vector2((size * 0.5f) - blur);
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var p = new Vector2(x + 0.5f - (size * 0.5f), y + 0.5f - (size * 0.5f));
-                var q = Vector2.Abs(p) - half + new Vector2(radius);
-                var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-                var a = 1f - SmoothStep(-blur, blur, d);
-                Write(pixels, (y * size) + x, a * a);
-            }
-        }
+    private static Texture MakeSoftRect(int size, int blur, float radius) =>
+        Graphics.CreateTexture(size, size, ArtPixels.SoftRoundedRect(size, size, new Vector2((size * 0.5f) - blur), radius, blur), "level-soft-shadow");
 
-        return Graphics.CreateTexture(size, size, pixels, "level-soft-shadow");
-    }
-
-    private static Texture MakeGlow(int size)
-    {
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = ((x + 0.5f) / size * 2f) - 1f;
-                var dy = ((y + 0.5f) / size * 2f) - 1f;
-                var r = MathF.Min(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
-                Write(pixels, (y * size) + x, (1f - r) * (1f - r));
-            }
-        }
-
-        return Graphics.CreateTexture(size, size, pixels, "level-glow");
-    }
-
-    private static void Write(byte[] pixels, int index, float alpha)
-    {
-        var o = index * 4;
-        pixels[o] = 255;
-        pixels[o + 1] = 255;
-        pixels[o + 2] = 255;
-        pixels[o + 3] = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
-    }
-
-    private static float SmoothStep(float edge0, float edge1, float x)
-    {
-        var t = Math.Clamp((x - edge0) / (edge1 - edge0), 0f, 1f);
-        return t * t * (3f - (2f * t));
-    }
+    private static Texture MakeGlow(int size) => Graphics.CreateTexture(size, size, ArtPixels.RadialGlow(size), "level-glow");
 }
