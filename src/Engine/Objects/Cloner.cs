@@ -5,9 +5,10 @@ using Engine.UI;
 namespace Engine;
 
 /// <summary>
-/// Copies a subtree: objects, transforms and components. Component fields are copied member by member; references
-/// to objects or components inside the subtree (directly, or in lists and arrays of them) point to the copies.
-/// Other reference fields are shared; a component deep-copies them in its OnCloned callback.
+/// Copies a subtree: objects, transforms and components. Component fields are copied member by member; every list
+/// and array gets a copy of its own, and references to objects or components inside the subtree (directly, or in
+/// lists and arrays of them) point to the copies. Other reference fields are shared; a component deep-copies them
+/// in its OnCloned callback.
 /// </summary>
 internal static class Cloner
 {
@@ -116,25 +117,28 @@ internal static class Cloner
                 case GameObject or Component:
                     field.SetValue(copy, map.Remap(value));
                     break;
-                case Array array when IsEngineReference(array.GetType().GetElementType()):
+                case Array array:
                     var newArray = (Array)array.Clone();
-                    for (var i = 0; i < newArray.Length; i++)
+                    if (IsEngineReference(array.GetType().GetElementType()))
                     {
-                        if (newArray.GetValue(i) is { } item)
+                        for (var i = 0; i < newArray.Length; i++)
                         {
-                            newArray.SetValue(map.Remap(item), i);
+                            if (newArray.GetValue(i) is { } item)
+                            {
+                                newArray.SetValue(map.Remap(item), i);
+                            }
                         }
                     }
 
                     field.SetValue(copy, newArray);
                     break;
                 case IList list when value.GetType().IsGenericType
-                                     && value.GetType().GetGenericTypeDefinition() == typeof(List<>)
-                                     && IsEngineReference(value.GetType().GetGenericArguments()[0]):
+                                     && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                    var remap = IsEngineReference(value.GetType().GetGenericArguments()[0]);
                     var newList = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
                     foreach (var item in list)
                     {
-                        newList.Add(item == null ? null : map.Remap(item));
+                        newList.Add(remap && item != null ? map.Remap(item) : item);
                     }
 
                     field.SetValue(copy, newList);

@@ -12,6 +12,8 @@ public sealed class CloneTests
         public Transform? Inner;
         public GameObject? Outside;
         public List<Holder> Peers = new();
+        public List<int> Steps = new();
+        public float[] Weights = [];
         public int Value;
         public int Awakes;
 
@@ -46,6 +48,23 @@ public sealed class CloneTests
         Assert.NotSame(holder.Peers, copy.Peers);
         Assert.Same(copy.Inner!.GameObject.GetComponent<Holder>(), copy.Peers[0]);
         Assert.Equal(holder.Awakes + 1, copy.Awakes);
+    }
+
+    [Fact]
+    public void A_clone_owns_its_lists_and_arrays_so_filling_one_leaves_the_other_alone()
+    {
+        using var host = HeadlessHost.Start();
+        var holder = new GameObject("Root").AddComponent<Holder>();
+        holder.Steps.Add(1);
+        holder.Weights = [0.5f];
+
+        var copy = GameObject.Instantiate(holder);
+        copy.Steps.Add(2);
+        copy.Weights[0] = 2f;
+
+        Assert.Equal([1], holder.Steps);
+        Assert.Equal([1, 2], copy.Steps);
+        Assert.Equal([0.5f], holder.Weights);
     }
 
     [Fact]

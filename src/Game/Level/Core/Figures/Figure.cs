@@ -13,9 +13,9 @@ namespace Game.Level.Figures;
 /// </summary>
 public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    private List<Block> _blocks = [];
-    private List<Vector2> _offsets = [];
-    private List<Vector2Int> _indexesOffset = [];
+    private readonly List<Block> _blocks = [];
+    private readonly List<Vector2> _offsets = [];
+    private readonly List<Vector2Int> _indexesOffset = [];
 
     private Transform? _partsRoot;
     private Block? _blockTemplate;
@@ -361,16 +361,6 @@ public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         _minOffset = minOffset;
         _maxOffset = maxOffset;
         _delayedDragTime = delayedDragTime;
-    }
-
-    // A copy made from a template or a pooled figure gets lists of its own; shared ones would make every copy
-    // walk the cells of whichever figure was built last.
-    protected override void OnCloned(CloneMap map)
-    {
-        base.OnCloned(map);
-        _blocks = [.. _blocks];
-        _offsets = [.. _offsets];
-        _indexesOffset = [.. _indexesOffset];
     }
 
     protected override void Update()
