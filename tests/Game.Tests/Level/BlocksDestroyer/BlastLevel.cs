@@ -145,7 +145,7 @@ internal sealed class BlastLevel : IDisposable
     /// <summary>Picks a figure of the given colour up, as the tray does.</summary>
     public Figure Hold(GoalItemType color)
     {
-        var figure = Factory.CreateFigure(0);
+        var figure = Factory.CreateFigure(4);
         figure.Initialize(figure.ShapeData!, Skin(color));
         Selected.SelectedFigure = figure;
         Selected.LastSelectedBlockData = figure.MainBlockData;

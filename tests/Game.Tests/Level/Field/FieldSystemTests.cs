@@ -100,7 +100,7 @@ public sealed class FieldSystemTests
         var (level, field, model) = Classic();
         using var _ = level;
         field.PlaceSpecificBlocksOnTheField([new Vector2Int(2, 2)], [GoalItemType.Red]);
-        var figure = level.Context.FactoriesProvider.GetFactory<FiguresFactory>().CreateFigure(0);
+        var figure = level.Context.FactoriesProvider.GetFactory<FiguresFactory>().CreateFigure(4); // a line of three
         var targets = new Vector2Int[figure.Blocks.Count];
         for (var i = 0; i < targets.Length; i++)
         {
