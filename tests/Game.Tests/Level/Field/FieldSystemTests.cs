@@ -44,8 +44,8 @@ public sealed class FieldSystemTests
 
     [Theory]
     [InlineData("101")]
-    [InlineData("10000000010000000010000000010000000010000000010000000010000000x1")]
-    public void A_malformed_text_is_logged_and_keeps_the_board(string text)
+    [InlineData("10000000010000000010000000010000000010000000010000000010000000011")]
+    public void A_text_of_another_length_is_logged_and_keeps_the_board(string text)
     {
         var (level, field, model) = Classic();
         using var _ = level;
@@ -55,6 +55,16 @@ public sealed class FieldSystemTests
         field.LoadFieldState(LevelType.Classic);
         Assert.Equal(before, Text(model));
         Assert.Contains(level.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("board", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_damaged_character_empties_its_cell_and_the_rest_of_the_board_loads()
+    {
+        var (level, field, model) = Classic();
+        using var _ = level;
+        GameDataLoader.ClassicFieldState = "1x" + new string('0', 61) + "1";
+        field.LoadFieldState(LevelType.Classic);
+        Assert.Equal("10" + new string('0', 61) + "1", Text(model));
     }
 
     [Fact]
@@ -123,7 +133,10 @@ public sealed class FieldSystemTests
             targets[i] = new Vector2Int(i, 5);
         }
 
+        Figure? recordedWhenDestroyed = null;
+        figure.Destroyed += _ => recordedWhenDestroyed = level.Context.ModelsProvider.GetModel<PlacedFigureInfoModel>().PlacedFigure;
         Assert.True(field.TryPlaceFigure(figure));
         Assert.All(targets, t => Assert.Same(model.Root, model.Grid![t.X, t.Y]!.Block!.Transform.Parent));
+        Assert.Same(figure, recordedWhenDestroyed);
     }
 }

@@ -11,6 +11,7 @@ public sealed class FieldTextTests
     [InlineData(2, 3, "100000")]
     [InlineData(3, 2, "010110")]
     [InlineData(8, 8, "1000000000000000000000000000000000000000000000000000000000000001")]
+    [InlineData(2, 3, "1x0?11")]
     public void Valid_texts_read_back_cell_by_cell_in_column_order(int width, int height, string text)
     {
         Assert.True(FieldText.TryRead(text, width, height, out var filled, out _));
@@ -27,7 +28,6 @@ public sealed class FieldTextTests
     [InlineData(2, 3, "")]
     [InlineData(2, 3, "00000")]
     [InlineData(2, 3, "0000000")]
-    [InlineData(2, 3, "0010x0")]
     [InlineData(8, 8, "000000")]
     public void Texts_that_do_not_fit_the_board_are_rejected(int width, int height, string text)
     {

@@ -53,12 +53,11 @@ public sealed class FieldSystem : LevelSystem
             return false;
         }
 
-        if (!Place(figure, targets))
+        if (!Place(figure, targets, recordBeforeRelease: true))
         {
             return false;
         }
 
-        _placedFigureInfoModel.PlacedFigure = figure;
         foreach (var slot in PlacedSlots(targets))
         {
             LevelContext.LevelEvents.BlockPlaced(slot.Block?.BlockData?.GoalItemType ?? default);
@@ -78,7 +77,7 @@ public sealed class FieldSystem : LevelSystem
             return false;
         }
 
-        if (!Place(figure, targets))
+        if (!Place(figure, targets, recordBeforeRelease: false))
         {
             return false;
         }
@@ -288,7 +287,8 @@ public sealed class FieldSystem : LevelSystem
     }
 
     // Every target must be an empty slot before any block moves, so a stale target never covers another block.
-    private bool Place(Figure figure, Vector2Int[] targets)
+    // A drag placement records the figure before it lets its blocks go; the scripted one records it afterwards.
+    private bool Place(Figure figure, Vector2Int[] targets, bool recordBeforeRelease)
     {
         foreach (var target in targets)
         {
@@ -311,6 +311,11 @@ public sealed class FieldSystem : LevelSystem
         }
 
         _placedFigureInfoModel.OccupiedPositions = occupied;
+        if (recordBeforeRelease)
+        {
+            _placedFigureInfoModel.PlacedFigure = figure;
+        }
+
         figure.PlaceFigurePartsOnTargets(destinations);
         foreach (var block in blocks)
         {

@@ -33,8 +33,9 @@ public static class FieldText
     }
 
     /// <summary>
-    /// Reads which cells hold a block; false for a text of another length than the board or with a character other
-    /// than "0" and "1", with the reason in <paramref name="error"/>.
+    /// Reads which cells hold a block: "1" is a block and any other character an empty cell, so one damaged
+    /// character costs one cell, not the board. False for a text of another length than the board, with the reason
+    /// in <paramref name="error"/>.
     /// </summary>
     public static bool TryRead(string? text, int width, int height, out bool[,] filled, out string error)
     {
@@ -55,15 +56,7 @@ public static class FieldText
         {
             for (var y = 0; y < height; y++)
             {
-                var c = text[IndexOf(x, y, height)];
-                if (c != Filled && c != Empty)
-                {
-                    error = $"unexpected character at {IndexOf(x, y, height)}";
-                    filled = new bool[width, height];
-                    return false;
-                }
-
-                filled[x, y] = c == Filled;
+                filled[x, y] = text[IndexOf(x, y, height)] == Filled;
             }
         }
 
