@@ -1,3 +1,4 @@
+using Game.Configs;
 using Game.Managers;
 using System.Runtime.CompilerServices;
 using Game.Boosters;
@@ -47,12 +48,16 @@ public sealed class ConfigsProvider
         LevelConfig.Instance,
         new ClassicConfig(),
         new JourneyTutorialConfig(),
-        ManagersHolder.Instance is { IsDestroyed: false, ConfigsManager: { } configs } ? configs.BoostersConfigs : new BoostersConfigs(),
+        Read()?.BoostersConfigs ?? new BoostersConfigs(),
         new ItemsConfig(),
-        FiguresConfigs.CreateDefault(),
-        ColorsConfig.CreateDefault(),
-        ManagersHolder.Instance is { IsDestroyed: false, ConfigsManager: { } read } ? read.FieldConfig : new Game.Level.Field.FieldConfig(),
+        Read()?.FiguresConfigs.WithAtlas() ?? FiguresConfigs.CreateDefault(),
+        Read()?.ColorsConfig ?? ColorsConfig.CreateDefault(),
+        Read()?.FieldConfig ?? new Game.Level.Field.FieldConfig(),
     ];
+
+    // The settings the managers holder read from the configuration at start-up, when there is a holder.
+    private static ConfigsManager? Read() =>
+        ManagersHolder.Instance is { IsDestroyed: false, ConfigsManager: { } configs } ? configs : null;
 
     /// <summary>The first asset of type <typeparamref name="T"/>, or none when the run has no such asset.</summary>
     public T? FindConfig<T>()

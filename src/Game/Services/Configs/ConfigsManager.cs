@@ -4,6 +4,7 @@ using Game.Boosters;
 using Game.Haptics;
 using Game.Journey;
 using Game.Level.Field;
+using Game.Level.Figures;
 using Game.Utils;
 
 namespace Game.Configs;
@@ -30,6 +31,11 @@ public sealed class ConfigsManager : Component
     public HapticsConfig HapticsConfig { get; set; } = new();
 
     public FieldConfig FieldConfig { get; set; } = new();
+
+    /// <summary>The figures settings; their shape atlas is loaded by the first level that needs it.</summary>
+    public FiguresConfigs FiguresConfigs { get; set; } = new();
+
+    public ColorsConfig ColorsConfig { get; set; } = ColorsConfig.CreateDefault();
 
     public JourneyConfig JourneyConfig { get; set; } = new();
 
@@ -101,6 +107,8 @@ public sealed class ConfigsManager : Component
         ParseBoostersConfigs(configs);
         ParseHapticConfig(configs);
         ParseFieldConfig(configs);
+        ParseFigureConfigs(configs);
+        ParseColorsConfig(configs);
     }
 
     /// <summary>A live update re-reads nothing the holder's settings carry.</summary>
@@ -156,6 +164,22 @@ public sealed class ConfigsManager : Component
         ArgumentNullException.ThrowIfNull(configs);
         FieldConfig.TryApplyInitialFieldFillRate(configs.GetStringConfig(FieldConfig.InitialFieldFillRateKey));
         FieldConfig.TryApplyFillRateData(configs.GetStringConfig(FieldConfig.FillRateDataKey));
+    }
+
+    /// <summary>The shapes out of play and the two session-set progressions; each key on its own, in this order.</summary>
+    public void ParseFigureConfigs(IConfigsService configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        FiguresConfigs.TryApplyForbiddenShapes(configs.GetStringConfig(FiguresConfigs.ForbiddenShapesKey));
+        FiguresConfigs.TryApplyClassicShapesProgression(configs.GetStringConfig(FiguresConfigs.ClassicShapesProgressionKey));
+        FiguresConfigs.TryApplyJourneyShapesProgression(configs.GetStringConfig(FiguresConfigs.JourneyShapesProgressionKey));
+    }
+
+    /// <summary>The block colours of journey levels.</summary>
+    public void ParseColorsConfig(IConfigsService configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        ColorsConfig.TryApply(configs.GetStringConfig(ColorsConfig.JourneyColorsKey));
     }
 
     protected override void OnDestroy()

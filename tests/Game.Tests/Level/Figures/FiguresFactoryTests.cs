@@ -167,15 +167,20 @@ public sealed class FiguresFactoryTests : IDisposable
         Assert.Equal(factory.SelectedColors.Count, factory.SelectedColors.Distinct().Count());
     }
 
-    [Fact]
-    public void An_unknown_colour_name_is_warned_about_and_skipped()
+    [Theory]
+    [InlineData("Magenta")]
+    [InlineData("3")]
+    [InlineData("Green, Red")]
+    public void An_unknown_colour_name_is_warned_about_and_skipped(string name)
     {
         var holder = ManagersHolder.CreateDefault();
         holder.RandomManager.ResetRandom(RandomSource.JourneyLevel, 5);
+        var colors = Ranges("1:1:0:blue");
+        colors.Journey.Ranges[0].AllowedColors = ["blue", name];
 
-        var factory = Journey(0, Ranges("1:1:0:blue,Magenta"));
+        var factory = Journey(0, colors);
 
-        Assert.Contains(_fx.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message == "[ColorsConfig] Unknown color name 'Magenta'. It won't be used.");
+        Assert.Contains(_fx.Host.Logs.Lines, l => l.Level == LogLevel.Warning && l.Message == $"[ColorsConfig] Unknown color name '{name}'. It won't be used.");
         Assert.Equal([GoalItemType.Blue], factory.SelectedColors.Select(c => c.GoalItemType));
     }
 

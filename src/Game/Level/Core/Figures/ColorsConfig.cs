@@ -23,42 +23,58 @@ public sealed class ColorsConfig
         },
     };
 
+    public const string JourneyColorsKey = "journey_colors";
+
     /// <summary>
     /// Reads the remote "journey_colors" document: an object whose "journey" holds the ranges, or that object itself.
-    /// A document that cannot be read logs an error and leaves the ranges as they were.
+    /// A missing value or a document that cannot be read logs an error and leaves the ranges as they were; a
+    /// document without ranges is kept, with a warning.
     /// </summary>
-    public bool TryApply(string json)
+    public bool TryApply(string? json)
     {
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            Log.Error("Failed to load journey colors config");
+            return false;
+        }
+
         try
         {
             using var doc = JsonDocument.Parse(json);
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
-                Log.Error("[ColorsConfig] journey_colors is not an object; the colour ranges are kept.");
-                return false;
+                throw new FormatException($"the document holds a {root.ValueKind}, not an object");
             }
 
-            var holder = root.TryGetProperty("journey", out var journey) ? journey : root;
-            var parsed = holder.Deserialize<JourneyLevelsColors>();
-            if (parsed?.Ranges == null)
+            var holder = root.TryGetProperty("journey", out var journey) && HasContent(journey) ? journey : root;
+            var parsed = holder.Deserialize<JourneyLevelsColors>() ?? new JourneyLevelsColors();
+            parsed.Ranges ??= [];
+            for (var i = 0; i < parsed.Ranges.Length; i++)
             {
-                Log.Error("[ColorsConfig] journey_colors holds no ranges; the colour ranges are kept.");
-                return false;
-            }
+                if (parsed.Ranges[i] is not { } range)
+                {
+                    throw new FormatException($"range {i.ToString(System.Globalization.CultureInfo.InvariantCulture)} is empty");
+                }
 
-            foreach (var range in parsed.Ranges)
-            {
                 range.AllowedColors ??= [];
+            }
+
+            if (parsed.Ranges.Length == 0)
+            {
+                Log.Warning("[Configs] journey_colors parsed but contains no ranges.");
             }
 
             Journey = parsed;
             return true;
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or FormatException)
         {
-            Log.Error($"[ColorsConfig] journey_colors could not be read ({ex.Message}); the colour ranges are kept.");
+            Log.Error("Failed to parse journey colors config: " + ex.Message);
             return false;
         }
     }
+
+    private static bool HasContent(JsonElement element) =>
+        element.ValueKind == JsonValueKind.Object && element.EnumerateObject().Any();
 }

@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using System.Text.Json;
 
 namespace Game.Level.Figures;
 
@@ -11,6 +13,12 @@ public sealed class FiguresConfigs
 {
     /// <summary>Where the shape atlas lies in the assets.</summary>
     public const string DefaultShapesAtlasPath = "shapes/shape-atlas.png";
+
+    public const string ForbiddenShapesKey = "forbidden_shapes";
+
+    public const string ClassicShapesProgressionKey = "classic_shapes_progression";
+
+    public const string JourneyShapesProgressionKey = "journey_shapes_progression";
 
     // Catalogue numbers by family, as drawn in the atlas.
     private static readonly int[] Starter =
@@ -69,7 +77,65 @@ public sealed class FiguresConfigs
     public JourneyShapesProgressionData[] JourneyShapesProgression { get; set; } = BuiltInJourneyProgression();
 
     /// <summary>The built-in settings with the atlas read from the assets (none, with a logged error, when it cannot be read).</summary>
-    public static FiguresConfigs CreateDefault() => new() { ShapesAtlas = ShapeAtlasImage.Load(DefaultShapesAtlasPath) };
+    public static FiguresConfigs CreateDefault() => new FiguresConfigs().WithAtlas();
+
+    /// <summary>Loads the shape atlas from the assets when it is not loaded yet.</summary>
+    public FiguresConfigs WithAtlas()
+    {
+        ShapesAtlas ??= ShapeAtlasImage.Load(DefaultShapesAtlasPath);
+        return this;
+    }
+
+    /// <summary>
+    /// Reads the remote forbidden shapes, catalogue numbers separated by ","; a missing value or a piece that is not
+    /// a number logs an error and keeps the list.
+    /// </summary>
+    public bool TryApplyForbiddenShapes(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Log.Error("Failed to load forbidden shapes");
+            return false;
+        }
+
+        var pieces = text.Split(',');
+        var ids = new int[pieces.Length];
+        for (var i = 0; i < pieces.Length; i++)
+        {
+            if (!int.TryParse(pieces[i].Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out ids[i]))
+            {
+                Log.Error($"Failed to load forbidden shapes: '{pieces[i]}' is not a shape number; the list is kept.");
+                return false;
+            }
+        }
+
+        ForbiddenShapesIndexes = ids;
+        return true;
+    }
+
+    /// <summary>Reads the remote Classic session sets, a JSON array of {"Set": [...], "ClassicSessionPlayed": n}.</summary>
+    public bool TryApplyClassicShapesProgression(string? json)
+    {
+        if (!TryReadProgression<ClassicShapesProgressionData>(json, "Failed to load classic shapes progression", e => e.Set, out var entries))
+        {
+            return false;
+        }
+
+        ClassicShapesProgression = entries;
+        return true;
+    }
+
+    /// <summary>Reads the remote journey session sets, a JSON array of {"Set": [...], "JourneyLevel": n}.</summary>
+    public bool TryApplyJourneyShapesProgression(string? json)
+    {
+        if (!TryReadProgression<JourneyShapesProgressionData>(json, "Failed to load journey shapes progression", e => e.Set, out var entries))
+        {
+            return false;
+        }
+
+        JourneyShapesProgression = entries;
+        return true;
+    }
 
     /// <summary>The first ordinary skin of the colour type, or none.</summary>
     public BlockData? FindRegularBlockData(GoalItemType type)
@@ -83,6 +149,44 @@ public sealed class FiguresConfigs
         }
 
         return null;
+    }
+
+    // A missing value logs the given error; a document that cannot be read, or an entry or set that is empty,
+    // logs why; both keep the list as it was.
+    private static bool TryReadProgression<T>(string? json, string missingError, Func<T, int[]?> set, out T[] entries)
+        where T : class
+    {
+        entries = [];
+        if (string.IsNullOrWhiteSpace(json))
+        {
+            Log.Error(missingError);
+            return false;
+        }
+
+        try
+        {
+            var parsed = JsonSerializer.Deserialize<T?[]>(json);
+            if (parsed is null)
+            {
+                throw new FormatException("the document is empty");
+            }
+
+            for (var i = 0; i < parsed.Length; i++)
+            {
+                if (parsed[i] is not { } entry || set(entry) is null)
+                {
+                    throw new FormatException($"entry {i.ToString(CultureInfo.InvariantCulture)} has no set");
+                }
+            }
+
+            entries = parsed!;
+            return true;
+        }
+        catch (Exception ex) when (ex is JsonException or FormatException)
+        {
+            Log.Error($"{missingError}: {ex.Message}; the list is kept.");
+            return false;
+        }
     }
 
     /// <summary>The hollow 3x3 ring is drawn but kept out of play.</summary>

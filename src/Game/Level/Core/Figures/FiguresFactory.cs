@@ -359,7 +359,7 @@ public class FiguresFactory : FactoryBase
                 continue;
             }
 
-            if (!Enum.TryParse<GoalItemType>(name, ignoreCase: true, out var type) || !Enum.IsDefined(type) || IsNumber(name))
+            if (!IsPlainName(name) || !Enum.TryParse<GoalItemType>(name, ignoreCase: true, out var type) || !Enum.IsDefined(type))
             {
                 Log.Warning("[ColorsConfig] Unknown color name '" + name + "'. It won't be used.");
                 continue;
@@ -387,7 +387,12 @@ public class FiguresFactory : FactoryBase
         return TakeShuffled(candidates, n);
     }
 
-    private static bool IsNumber(string name) => name.Trim().Length > 0 && (char.IsDigit(name.Trim()[0]) || name.Trim()[0] is '-' or '+');
+    // One colour word: the enum reader would also take a number or a comma list ("Green, Blue" reads as Cyan).
+    private static bool IsPlainName(string name)
+    {
+        var trimmed = name.Trim();
+        return trimmed.Length > 0 && char.IsLetter(trimmed[0]) && !trimmed.Contains(',', StringComparison.Ordinal);
+    }
 
     /// <summary>Each skin gets a random yes/no key; a stable sort by key, no first, and the first <paramref name="n"/>.</summary>
     private BlockData[] TakeShuffled(BlockData[] skins, int n)
