@@ -55,16 +55,48 @@ public sealed class ClassicMoveTests
         Assert.Equal(ClassicTable.ThreeSmallFigures, GameDataLoader.ClassicBottomFiguresState);
     }
 
-    [Fact]
-    public void A_drop_while_the_board_is_busy_is_refused_even_on_a_free_place()
+    [Theory]
+    [InlineData("board busy")]
+    [InlineData("game over")]
+    [InlineData("level won")]
+    public void A_drop_while_the_game_cannot_take_a_move_is_refused_even_on_a_free_place(string why)
     {
         using var table = ClassicTable.Start();
-        table.Field.IsFieldBusy = true;
+        switch (why)
+        {
+            case "board busy":
+                table.Field.IsFieldBusy = true;
+                break;
+            case "game over":
+                table.Model<GameStateModel>().State = GameStateModel.GameStateType.GameOver;
+                break;
+            default:
+                table.Model<GameStateModel>().State = GameStateModel.GameStateType.Win;
+                break;
+        }
+
         var figure = table.Drop(0, 2, 3);
 
-        Assert.False(figure.IsDestroyed);
+        Assert.False(figure.IsDestroyed, why);
         Assert.True(table.Field.Grid![2, 3]!.IsEmpty);
         Assert.Same(figure, table.Tray[0]);
+        Assert.Equal(ClassicTable.ThreeSmallFigures, GameDataLoader.ClassicBottomFiguresState);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("5-21-11|1-11-1")]
+    [InlineData("5-21-11|1-11-1|7-12-1x")]
+    public void A_saved_board_with_a_tray_that_cannot_be_read_resumes_with_three_new_figures(string tray)
+    {
+        var board = ClassicTable.EmptyBoard.ToCharArray();
+        board[FieldText.IndexOf(4, 0, 8)] = '1';
+        using var table = ClassicTable.Start(new string(board), tray);
+
+        Assert.Equal(new string(board), table.BoardText());
+        Assert.All(table.Tray, f => Assert.False(f is null || f.IsDestroyed));
+        Assert.Equal(TrayText.Write([.. table.Tray.Select(f => f!.ShapeData)]), GameDataLoader.ClassicBottomFiguresState);
+        Assert.False(table.Model<InputModel>().IsInputLocked);
     }
 
     [Fact]
