@@ -14,22 +14,8 @@ public sealed class FieldConfigTests
     private const string TwoRanges =
         """{"Ranges":[{"MinFillRate":0.1,"MaxFillRate":0.2,"FromLevel":1},{"MinFillRate":0.3,"MaxFillRate":0.3,"FromLevel":4}],"ButterflyLevelsRanges":[{"MinFillRate":0.05,"MaxFillRate":0.15,"FromLevel":2}]}""";
 
-    private static LocalConfigsLoader Source(string? rate, string? ranges)
-    {
-        var source = new LocalConfigsLoader("{}");
-        source.LoadConfig(null);
-        if (rate != null)
-        {
-            source.AddConfig(FieldConfig.InitialFieldFillRateKey, rate);
-        }
-
-        if (ranges != null)
-        {
-            source.AddConfig(FieldConfig.FillRateDataKey, ranges);
-        }
-
-        return source;
-    }
+    private static LocalConfigsLoader Source(string? rate, string? ranges) =>
+        ConfigValues.Loaded((FieldConfig.InitialFieldFillRateKey, rate), (FieldConfig.FillRateDataKey, ranges));
 
     private static string Describe(FieldFillRateRange[]? ranges) =>
         ranges == null ? "none" : string.Join(' ', ranges.Select(r => FormattableString.Invariant($"{r.FromLevel}:{r.MinFillRate}-{r.MaxFillRate}")));

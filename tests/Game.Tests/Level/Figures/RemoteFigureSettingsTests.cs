@@ -12,17 +12,7 @@ namespace Game.Tests.Level.Figures;
 /// <summary>The shape lists and journey colours read from the configuration at start-up.</summary>
 public sealed class RemoteFigureSettingsTests
 {
-    private static LocalConfigsLoader Source(params (string Key, string Value)[] values)
-    {
-        var source = new LocalConfigsLoader("{}");
-        source.LoadConfig(null);
-        foreach (var (key, value) in values)
-        {
-            source.AddConfig(key, value);
-        }
-
-        return source;
-    }
+    private static LocalConfigsLoader Source(params (string Key, string? Value)[] values) => ConfigValues.Loaded(values);
 
     private static string Progression(ClassicShapesProgressionData[] entries) =>
         string.Join(' ', entries.Select(e => $"{e.ClassicSessionPlayed}:{string.Join(',', e.Set)}"));
@@ -69,23 +59,10 @@ public sealed class RemoteFigureSettingsTests
         var figures = manager.FiguresConfigs;
         figures.ClassicShapesProgression = [new() { ClassicSessionPlayed = 0, Set = [9] }];
         figures.JourneyShapesProgression = [new() { JourneyLevel = 0, Set = [9] }];
-        var values = new List<(string, string)>();
-        if (forbidden != null)
-        {
-            values.Add((FiguresConfigs.ForbiddenShapesKey, forbidden));
-        }
-
-        if (classic != null)
-        {
-            values.Add((FiguresConfigs.ClassicShapesProgressionKey, classic));
-        }
-
-        if (journey != null)
-        {
-            values.Add((FiguresConfigs.JourneyShapesProgressionKey, journey));
-        }
-
-        manager.ParseFigureConfigs(Source([.. values]));
+        manager.ParseFigureConfigs(Source(
+            (FiguresConfigs.ForbiddenShapesKey, forbidden),
+            (FiguresConfigs.ClassicShapesProgressionKey, classic),
+            (FiguresConfigs.JourneyShapesProgressionKey, journey)));
 
         Assert.Equal(expectedForbidden, string.Join(',', figures.ForbiddenShapesIndexes));
         Assert.Equal(expectedClassic, Progression(figures.ClassicShapesProgression));
@@ -110,7 +87,7 @@ public sealed class RemoteFigureSettingsTests
         var manager = new GameObject("Configs").AddComponent<ConfigsManager>();
         var before = Ranges(manager.ColorsConfig);
 
-        manager.ParseColorsConfig(json == null ? Source() : Source((ColorsConfig.JourneyColorsKey, json)));
+        manager.ParseColorsConfig(Source((ColorsConfig.JourneyColorsKey, json)));
 
         Assert.Equal(applied, Ranges(manager.ColorsConfig) != before);
         Assert.All(manager.ColorsConfig.Journey.Ranges, r => Assert.NotNull(r.AllowedColors));

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Hosting;
 using Game.Boosters;
 using Game.Configs;
+using Game.Tests.Support;
 using Xunit;
 
 namespace Game.Tests.Shell.Configs;
@@ -43,9 +44,7 @@ public sealed class ConfigsManagerTests
         var manager = new GameObject("Configs").AddComponent<ConfigsManager>();
         manager.BoostersConfigs.InitialBoostersAmount = new() { HammerBoostersAmount = 9, ReRollBoostersAmount = 8 };
         manager.BoostersConfigs.DisableBoosters = true;
-        var source = new LocalConfigsLoader("{}");
-        source.LoadConfig(null);
-        source.AddConfig("initial_boosters_amount", document);
+        var source = ConfigValues.Loaded(("initial_boosters_amount", document));
 
         manager.ParseBoostersConfigs(source);
 
