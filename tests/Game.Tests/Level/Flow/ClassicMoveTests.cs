@@ -200,20 +200,20 @@ public sealed class ClassicMoveTests
     }
 
     [Fact]
-    public void A_move_that_empties_the_board_plays_the_fill_sweep_before_it_is_saved_and_refuses_drops_meanwhile()
+    public void A_move_that_empties_the_board_is_saved_then_plays_the_fill_sweep_and_refuses_drops_meanwhile()
     {
         var row = Enumerable.Range(1, 7).Select(x => (x, 0)).ToArray();
         using var table = ClassicTable.Start(Board(row));
         var moves = 0;
         table.Context.LevelEvents.OnSuccesfulFigureReleased += () => moves++;
-        var before = GameDataLoader.ClassicFieldState;
 
         table.Drop(1, 0, 0);
 
         Assert.Equal(ClassicTable.EmptyBoard, table.BoardText());
         Assert.True(table.Field.IsFieldBusy);
         Assert.Equal(0, moves);
-        Assert.Equal(before, GameDataLoader.ClassicFieldState);
+        Assert.Equal(ClassicTable.EmptyBoard, GameDataLoader.ClassicFieldState);
+        Assert.Equal("5-21-11|x|7-12-11", GameDataLoader.ClassicBottomFiguresState);
 
         var refused = table.Drop(0, 3, 3);
         Assert.False(refused.IsDestroyed);
@@ -223,5 +223,20 @@ public sealed class ClassicMoveTests
         Assert.Equal(1, moves);
         Assert.Equal(ClassicTable.EmptyBoard, GameDataLoader.ClassicFieldState);
         Assert.Equal("5-21-11|x|7-12-11", GameDataLoader.ClassicBottomFiguresState);
+    }
+
+    [Fact]
+    public void Quitting_during_the_sweep_after_the_last_figure_keeps_the_cleared_board_with_the_new_tray()
+    {
+        var row = Enumerable.Range(1, 7).Select(x => (x, 0)).ToArray();
+        using var table = ClassicTable.Start(Board(row), "x|1-11-1|x");
+        table.Drop(1, 0, 0);
+        Assert.True(table.Field.IsFieldBusy);
+        var dealt = TrayText.Write([.. table.Tray.Select(f => f!.ShapeData)]);
+
+        table.Level.Restart();
+
+        Assert.Equal(ClassicTable.EmptyBoard, table.BoardText());
+        Assert.Equal(dealt, TrayText.Write([.. table.Tray.Select(f => f?.ShapeData)]));
     }
 }

@@ -8,8 +8,8 @@ namespace Game.Level.Commands.HighScoreCommands;
 
 /// <summary>
 /// A Classic move, from the drop of a figure to its save: the figure is placed when the board is free and its
-/// targets fit, else it flies back to its slot; full lines are blasted, an emptied tray is dealt again, an emptied
-/// board plays the fill sweep, then the board and the tray are saved.
+/// targets fit, else it flies back to its slot; full lines are blasted, an emptied tray is dealt again, the board and
+/// the tray are saved, and an emptied board plays the fill sweep before the move counts as done.
 /// </summary>
 public sealed class ReleaseFigureCommand : LevelCommandBase
 {
@@ -70,10 +70,13 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         yield return Wait.For(StartRoutine(blocksDestroyerSystem.FindAndDestroyBlocks()));
 
         figureSelectorSystem.SpawnFiguresIfNoneAreAvailable();
-        yield return Wait.For(StartRoutine(TryShowEmptyFieldEffect(fieldSystem)));
 
+        // Saved before the sweep, which changes neither: a new tray is already stored by the deal, and quitting during
+        // the sweep must not pair it with the board from before the move.
         fieldSystem.SaveFieldState(LevelType.Classic);
         figureSelectorSystem.SaveBottomFiguresState(LevelType.Classic);
+        yield return Wait.For(StartRoutine(TryShowEmptyFieldEffect(fieldSystem)));
+
         Context.LevelEvents.SuccesfulFigureReleased();
         _fieldModel.IsFieldBusy = false;
     }
