@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using Game.GameData;
@@ -102,6 +103,49 @@ public sealed class FieldSystemTests
         field.PlaceSpecificBlocksOnTheField([new Vector2Int(0, 1), new Vector2Int(1, 2), new Vector2Int(5, 5)], [GoalItemType.Red, GoalItemType.Red, GoalItemType.Red]);
         Assert.Equal("000001", Text(model));
         Assert.Equal(LevelScene.BoardCenter + new Vector2(0.5f, 1f), model.Grid[1, 2]!.WorldPosition);
+    }
+
+    /// <summary>Targets given as "x,y x,y ..."; the held figure is a line of three in one colour.</summary>
+    [Theory]
+    [InlineData("drag", true, "0,5 1,5 2,5", -1, -1, true)]
+    [InlineData("drag", false, "0,5 1,5 2,5", -1, -1, false)]
+    [InlineData("drag", true, "0,5 1,5", -1, -1, false)]
+    [InlineData("drag", true, "0,5 1,5 2,5 3,5", -1, -1, false)]
+    [InlineData("scripted", true, "0,5 1,5 2,5", 0, 5, true)]
+    [InlineData("scripted", true, "0,5 1,5 2,5", 1, 5, false)]
+    [InlineData("scripted", false, "0,5 1,5 2,5", 0, 5, false)]
+    public void Placement_needs_available_targets_that_match_the_figure(string kind, bool available, string cells, int firstX, int firstY, bool placed)
+    {
+        var (level, field, model) = Classic();
+        using var _ = level;
+        var figure = level.Context.FactoriesProvider.GetFactory<FiguresFactory>().CreateFigure(4);
+        var colour = figure.MainBlockData!.GoalItemType;
+        var targets = cells.Split(' ').Select(c => c.Split(',')).Select(p => new Vector2Int(int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToArray();
+        var selected = level.Context.ModelsProvider.GetModel<SelectedTargetsModel>();
+        selected.TargetsAvailable = available;
+        selected.CurrentFieldTargets = targets;
+        var placedColours = new List<GoalItemType>();
+        level.Context.LevelEvents.OnBlockPlaced += placedColours.Add;
+        var before = Text(model);
+
+        var result = kind == "drag"
+            ? field.TryPlaceFigure(figure)
+            : field.TryPlaceFigureAtCoordinates(figure, new Vector2Int(firstX, firstY));
+
+        Assert.Equal(placed, result);
+        Assert.Equal(placed, figure.IsDestroyed);
+        var record = level.Context.ModelsProvider.GetModel<PlacedFigureInfoModel>().PlacedFigure;
+        if (!placed)
+        {
+            Assert.Equal(before, Text(model));
+            Assert.Null(record);
+            Assert.Empty(placedColours);
+            return;
+        }
+
+        Assert.Same(figure, record);
+        Assert.All(targets, t => Assert.Equal(colour, model.Grid![t.X, t.Y]!.Block!.BlockData!.GoalItemType));
+        Assert.Equal(kind == "drag" ? [colour, colour, colour] : [], placedColours);
     }
 
     [Fact]
