@@ -56,8 +56,7 @@ public sealed class ConfigsProvider
     ];
 
     // The settings the managers holder read from the configuration at start-up, when there is a holder.
-    private static ConfigsManager? Read() =>
-        ManagersHolder.Instance is { IsDestroyed: false, ConfigsManager: { } configs } ? configs : null;
+    private static ConfigsManager? Read() => ManagersHolder.Alive?.ConfigsManager;
 
     /// <summary>The first asset of type <typeparamref name="T"/>, or none when the run has no such asset.</summary>
     public T? FindConfig<T>()

@@ -250,7 +250,7 @@ public sealed class LevelManager : Component
     }
 
     // The game-wide random sources live with the managers holder.
-    private static RandomManager? RandomSources() => ManagersHolder.Instance is { IsDestroyed: false } holder ? holder.RandomManager : null;
+    private static RandomManager? RandomSources() => ManagersHolder.Alive?.RandomManager;
 
     private T Require<T>(T? reference, string name)
         where T : class =>

@@ -49,7 +49,8 @@ public static class LevelScene
         camera.BackgroundColor = Color.FromHex("#060A1A");
         cameraObject.AddComponent<LevelCameraView>();
         LevelBackdropView.Create(camera);
-        BoardAreaView.Create(configs.FindConfig<FiguresConfigs>());
+        var figuresConfigs = configs.FindConfig<FiguresConfigs>() ?? FiguresConfigs.CreateDefault();
+        BoardAreaView.Create(figuresConfigs);
         FiguresSelectorView.Create(TrayCenter, TrayYWithoutBoosters);
         LinesHighlightView.Create();
         BlastEffectsView.Create();
@@ -65,7 +66,7 @@ public static class LevelScene
         var factories = new GameObject("Factories", root.Transform).AddComponent<FactoriesProvider>();
         var figuresFactory = new GameObject("Figures Factory", factories.Transform).AddComponent<FiguresFactory>();
         figuresFactory.Setup(
-            configs.FindConfig<FiguresConfigs>() ?? FiguresConfigs.CreateDefault(),
+            figuresConfigs,
             configs.GetConfig<LevelConfig>(),
             configs.FindConfig<ColorsConfig>());
 

@@ -46,6 +46,9 @@ public sealed class ManagersHolder : Component
     /// <summary>The single holder; null until one is created.</summary>
     public static ManagersHolder? Instance => _instance;
 
+    /// <summary>The holder while it is alive: null before it is created and once it is destroyed.</summary>
+    public static ManagersHolder? Alive => _instance is { IsDestroyed: false } ? _instance : null;
+
     public AdsManager AdsManager { get; set; } = null!;
 
     public ConfigsManager ConfigsManager { get; set; } = null!;

@@ -69,6 +69,27 @@ public sealed class FieldSystemTests
     }
 
     [Fact]
+    public void A_block_a_loaded_board_removes_goes_back_to_the_pool_clean()
+    {
+        var (level, field, model) = Classic();
+        using var _ = level;
+        field.PlaceSpecificBlocksOnTheField([new Vector2Int(3, 4)], [GoalItemType.Red]);
+        var block = model.Grid![3, 4]!.Block!;
+        block.Highlight();
+        block.Transform.LocalScale = new Vector2(1.6f);
+        block.Transform.LocalRotation = 90f;
+
+        GameDataLoader.ClassicFieldState = new string('0', 64);
+        field.LoadFieldState(LevelType.Classic);
+
+        Assert.True(model.Grid[3, 4]!.IsEmpty);
+        Assert.False(block.GameObject.ActiveSelf);
+        Assert.False(block.IsHighlighted);
+        Assert.Null(block.Transform.Parent);
+        Assert.Equal((Vector2.One, 0f), (block.Transform.LocalScale, block.Transform.LocalRotation));
+    }
+
+    [Fact]
     public void Other_level_types_save_under_the_journey_key()
     {
         var (level, field, model) = Classic();
@@ -114,6 +135,7 @@ public sealed class FieldSystemTests
     [InlineData("scripted", true, "0,5 1,5 2,5", 0, 5, true)]
     [InlineData("scripted", true, "0,5 1,5 2,5", 1, 5, false)]
     [InlineData("scripted", false, "0,5 1,5 2,5", 0, 5, false)]
+    [InlineData("scripted", true, "0,5 1,5", 0, 5, false)]
     public void Placement_needs_available_targets_that_match_the_figure(string kind, bool available, string cells, int firstX, int firstY, bool placed)
     {
         var (level, field, model) = Classic();

@@ -30,10 +30,74 @@ public sealed partial class BlocksDestroyerSystem
 
         SearchFullLines();
 
-        var clearing = ClearFullLines();
-        while (clearing.MoveNext())
+        _linesHighlightView.RemoveAllLines();
+        if (_coordsToDestroyCache.Count == 0)
         {
-            yield return clearing.Current;
+            yield break;
+        }
+
+        var count = _coordsToDestroyCache.Count;
+        var destroyedBlocks = new DestroyedBlockData[count];
+        var destroyedPositions = new Vector2Int[count];
+        _destroyedBlocksModel.DestroyedBlocks = destroyedBlocks;
+        _destroyedBlocksModel.DestroyedPositions = destroyedPositions;
+
+        LevelContext.LevelEvents.RowColumnDestroyed(_coordsToDestroyCache);
+
+        if (AudioController.Instance is { IsDestroyed: false } audio)
+        {
+            audio.SoundEffects.MainBlastSound();
+        }
+
+        if (ManagersHolder.Alive?.HapticsManager is { } haptics)
+        {
+            haptics.BlastHaptic();
+        }
+
+        ShowEffects();
+
+        for (var i = 0; i < _horizontalDestroyedLinesCache.Count; i++)
+        {
+            LevelContext.LevelEvents.LineDestroyed(AxisKind.Rows);
+        }
+
+        for (var i = 0; i < _verticalDestroyedLinesCache.Count; i++)
+        {
+            LevelContext.LevelEvents.LineDestroyed(AxisKind.Columns);
+        }
+
+        var work = new BlockDestroyData[count];
+        for (var i = 0; i < count; i++)
+        {
+            var cell = _coordsToDestroyCache[i];
+            work[i] = new BlockDestroyData(false, _fieldModel.SlotAt(cell)?.Block, cell, 0f);
+        }
+
+        // The frame is drawn once more with the blocks in place, so the effects start over them.
+        yield return Wait.EndOfFrame;
+
+        for (var i = 0; i < work.Length; i++)
+        {
+            var entry = work[i];
+            if (_fieldModel.SlotAt(entry.Position) is not { IsEmpty: false, Block: { } block } slot)
+            {
+                continue;
+            }
+
+            if (block.BlockData is { } skin)
+            {
+                LevelContext.LevelEvents.BlockDestroyed(skin.GoalItemType);
+                destroyedBlocks[i] = new DestroyedBlockData(skin, entry.Position, block.Transform.Position, block.Item?.ItemData);
+                destroyedPositions[i] = entry.Position;
+            }
+            else
+            {
+                Log.Warning($"A block without a skin was cleared at {entry.Position}; it is not counted.");
+            }
+
+            block.Destroy();
+            slot.Block = null;
+            entry.IsDestroyed = true;
         }
     }
 
@@ -99,79 +163,6 @@ public sealed partial class BlocksDestroyerSystem
 
         (vertical ? _verticalDestroyedLinesCache : _horizontalDestroyedLinesCache).Add(line);
         _destroyedBlocksModel.LinesDestroyed++;
-    }
-
-    private IEnumerator<Wait> ClearFullLines()
-    {
-        _linesHighlightView.RemoveAllLines();
-        if (_coordsToDestroyCache.Count == 0)
-        {
-            yield break;
-        }
-
-        var count = _coordsToDestroyCache.Count;
-        var destroyedBlocks = new DestroyedBlockData[count];
-        var destroyedPositions = new Vector2Int[count];
-        _destroyedBlocksModel.DestroyedBlocks = destroyedBlocks;
-        _destroyedBlocksModel.DestroyedPositions = destroyedPositions;
-
-        LevelContext.LevelEvents.RowColumnDestroyed(_coordsToDestroyCache);
-
-        if (AudioController.Instance is { IsDestroyed: false } audio)
-        {
-            audio.SoundEffects.MainBlastSound();
-        }
-
-        if (ManagersHolder.Instance is { IsDestroyed: false, HapticsManager: { } haptics })
-        {
-            haptics.BlastHaptic();
-        }
-
-        ShowEffects();
-
-        for (var i = 0; i < _horizontalDestroyedLinesCache.Count; i++)
-        {
-            LevelContext.LevelEvents.LineDestroyed(AxisKind.Rows);
-        }
-
-        for (var i = 0; i < _verticalDestroyedLinesCache.Count; i++)
-        {
-            LevelContext.LevelEvents.LineDestroyed(AxisKind.Columns);
-        }
-
-        var work = new BlockDestroyData[count];
-        for (var i = 0; i < count; i++)
-        {
-            var cell = _coordsToDestroyCache[i];
-            work[i] = new BlockDestroyData(false, _fieldModel.SlotAt(cell)?.Block, cell, 0f);
-        }
-
-        // The frame is drawn once more with the blocks in place, so the effects start over them.
-        yield return Wait.EndOfFrame;
-
-        for (var i = 0; i < work.Length; i++)
-        {
-            var entry = work[i];
-            if (_fieldModel.SlotAt(entry.Position) is not { IsEmpty: false, Block: { } block } slot)
-            {
-                continue;
-            }
-
-            if (block.BlockData is { } skin)
-            {
-                LevelContext.LevelEvents.BlockDestroyed(skin.GoalItemType);
-                destroyedBlocks[i] = new DestroyedBlockData(skin, entry.Position, block.Transform.Position, block.Item?.ItemData);
-                destroyedPositions[i] = entry.Position;
-            }
-            else
-            {
-                Log.Warning($"A block without a skin was cleared at {entry.Position}; it is not counted.");
-            }
-
-            block.Destroy();
-            slot.Block = null;
-            entry.IsDestroyed = true;
-        }
     }
 
     private void ShowEffects()

@@ -29,6 +29,10 @@ public sealed class FieldBackground : Component
     /// <summary>Size of the stand-alone board the scene editor previews.</summary>
     public const int PreviewBoardSize = 8;
 
+    // The two checkered cell shades, each a top and a bottom colour.
+    private static readonly Color[] TileTop = [Color.FromHex("#202E70"), Color.FromHex("#1D2A69")];
+    private static readonly Color[] TileBottom = [Color.FromHex("#1A2764"), Color.FromHex("#18245E")];
+
     private readonly List<GameObject> _cache = new();
 
     private FieldModel? _fieldModel;
@@ -120,16 +124,13 @@ public sealed class FieldBackground : Component
     /// <summary>Scene-editor preview: a board of 8 × 8 slots rooted at the background itself.</summary>
     public FieldModel BuildPreviewBoard()
     {
-        var grid = new FieldModel.Slot?[PreviewBoardSize, PreviewBoardSize];
-        for (var y = 0; y < PreviewBoardSize; y++)
+        var model = new FieldModel
         {
-            for (var x = 0; x < PreviewBoardSize; x++)
-            {
-                grid[x, y] = new FieldModel.Slot(x, y);
-            }
-        }
-
-        var model = new FieldModel { Width = PreviewBoardSize, Height = PreviewBoardSize, Root = Transform, Grid = grid };
+            Width = PreviewBoardSize,
+            Height = PreviewBoardSize,
+            Root = Transform,
+            Grid = FieldModel.NewGrid(PreviewBoardSize, PreviewBoardSize),
+        };
         Initialize(model);
         return model;
     }
@@ -155,8 +156,8 @@ public sealed class FieldBackground : Component
         tile.Shape = ShapeKind.RoundedRectangle;
         tile.Size = new Vector2(TileSize * TileInset);
         tile.CornerRadius = 0.16f * TileSize;
-        tile.Color = Color.FromHex(shade == 0 ? "#202E70" : "#1D2A69");
-        tile.GradientEnd = Color.FromHex(shade == 0 ? "#1A2764" : "#18245E");
+        tile.Color = TileTop[shade];
+        tile.GradientEnd = TileBottom[shade];
         tile.SortingLayer = LevelScene.BoardLayer;
         tile.SortingOrder = TileSortingOrder;
         return tile.GameObject;

@@ -30,16 +30,7 @@ public sealed class FieldSystem : LevelSystem
         _fieldModel.Width = _fieldConfig.Width;
         _fieldModel.Height = _fieldConfig.Height;
         _fieldModel.Root = _fieldView.Transform;
-        var grid = new FieldModel.Slot?[_fieldModel.Width, _fieldModel.Height];
-        for (var y = 0; y < _fieldModel.Height; y++)
-        {
-            for (var x = 0; x < _fieldModel.Width; x++)
-            {
-                grid[x, y] = new FieldModel.Slot(x, y);
-            }
-        }
-
-        _fieldModel.Grid = grid;
+        _fieldModel.Grid = FieldModel.NewGrid(_fieldModel.Width, _fieldModel.Height);
         _fieldView.Initialize(_fieldModel);
     }
 
@@ -58,9 +49,9 @@ public sealed class FieldSystem : LevelSystem
             return false;
         }
 
-        foreach (var slot in PlacedSlots(targets))
+        foreach (var target in targets)
         {
-            LevelContext.LevelEvents.BlockPlaced(slot.Block?.BlockData?.GoalItemType ?? default);
+            LevelContext.LevelEvents.BlockPlaced(_fieldModel.SlotAt(target)?.Block?.BlockData?.GoalItemType ?? default);
         }
 
         return true;
@@ -72,7 +63,7 @@ public sealed class FieldSystem : LevelSystem
         ArgumentNullException.ThrowIfNull(figure);
         var targets = _selectedTargetsModel.CurrentFieldTargets;
         if (!_selectedTargetsModel.TargetsAvailable || targets is not { Length: > 0 } || targets[0] != cell
-            || figure.Blocks.Count < targets.Length)
+            || figure.Blocks.Count != targets.Length)
         {
             return false;
         }
@@ -106,16 +97,7 @@ public sealed class FieldSystem : LevelSystem
         ArgumentNullException.ThrowIfNull(mask);
         _fieldModel.Width = mask.GetLength(0);
         _fieldModel.Height = mask.GetLength(1);
-        var grid = new FieldModel.Slot?[_fieldModel.Width, _fieldModel.Height];
-        for (var x = 0; x < _fieldModel.Width; x++)
-        {
-            for (var y = 0; y < _fieldModel.Height; y++)
-            {
-                grid[x, y] = mask[x, y] ? new FieldModel.Slot(x, y) : null;
-            }
-        }
-
-        _fieldModel.Grid = grid;
+        _fieldModel.Grid = FieldModel.NewGrid(_fieldModel.Width, _fieldModel.Height, mask);
         _fieldView.Initialize(_fieldModel);
     }
 
@@ -180,7 +162,7 @@ public sealed class FieldSystem : LevelSystem
                     slot.Block = null;
                     if (!old.IsDestroyed && !old.GameObject.IsDestroyed)
                     {
-                        Factory().ReturnBlockToPool(old);
+                        old.DestroyImmediate();
                     }
                 }
             }
@@ -196,7 +178,7 @@ public sealed class FieldSystem : LevelSystem
     /// </summary>
     public void PlaceRandomBlocksOnTheField()
     {
-        var random = RandomSources ?? (ManagersHolder.Instance is { IsDestroyed: false } holder ? holder.RandomManager : null);
+        var random = RandomSources ?? ManagersHolder.Alive?.RandomManager;
         if (random is null)
         {
             Log.Warning("No random sources for the opening fill; the board starts empty.");
@@ -324,17 +306,6 @@ public sealed class FieldSystem : LevelSystem
 
         figure.DestroyFigure();
         return true;
-    }
-
-    private IEnumerable<FieldModel.Slot> PlacedSlots(Vector2Int[] targets)
-    {
-        foreach (var target in targets)
-        {
-            if (_fieldModel.SlotAt(target) is { } slot)
-            {
-                yield return slot;
-            }
-        }
     }
 
     private FiguresFactory Factory() => LevelContext.FactoriesProvider.GetFactory<FiguresFactory>();

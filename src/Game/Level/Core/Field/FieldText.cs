@@ -18,7 +18,6 @@ public static class FieldText
     public static string Write(FieldModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        var grid = model.Grid;
         return string.Create(model.Width * model.Height, model, static (span, m) =>
         {
             for (var x = 0; x < m.Width; x++)

@@ -262,6 +262,7 @@ public class Block : Component, IPointerClickHandler
         ResetSortingOrder();
         Transform.SetParent(null, worldPositionStays: true);
         Transform.LocalScale = Vector2.One;
+        Transform.LocalRotation = 0f;
         IsHighlighted = false;
         _defaultHighlight?.SetActive(false);
         _selectedHighlight?.SetActive(false);

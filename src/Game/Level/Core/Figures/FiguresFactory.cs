@@ -318,7 +318,7 @@ public class FiguresFactory : FactoryBase
         return m;
     }
 
-    private static RandomManager? Randoms() => ManagersHolder.Instance is { IsDestroyed: false } holder ? holder.RandomManager : null;
+    private static RandomManager? Randoms() => ManagersHolder.Alive?.RandomManager;
 
     private void SelectRandomColorsForTheSession()
     {

@@ -21,6 +21,21 @@ public sealed class FieldModel : LevelModel
     /// <summary>The slot at <paramref name="cell"/>; none for a hole or a cell off the board.</summary>
     public Slot? SlotAt(Vector2Int cell) => SlotAt(cell.X, cell.Y);
 
+    /// <summary>A grid of the given size with a slot in every cell, or only where <paramref name="mask"/> is true.</summary>
+    public static Slot?[,] NewGrid(int width, int height, bool[,]? mask = null)
+    {
+        var grid = new Slot?[width, height];
+        for (var x = 0; x < width; x++)
+        {
+            for (var y = 0; y < height; y++)
+            {
+                grid[x, y] = mask is null || mask[x, y] ? new Slot(x, y) : null;
+            }
+        }
+
+        return grid;
+    }
+
     /// <summary>The slot at column <paramref name="x"/>, row <paramref name="y"/>; none for a hole or a cell off the board.</summary>
     public Slot? SlotAt(int x, int y) =>
         Grid is { } grid && x >= 0 && y >= 0 && x < grid.GetLength(0) && y < grid.GetLength(1) ? grid[x, y] : null;

@@ -81,7 +81,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _fieldModel.IsFieldBusy = false;
     }
 
-    // A move that empties the board plays the fill sweep over it before the move is saved.
+    // A move that empties the board plays the fill sweep over it.
     private IEnumerator<Wait> TryShowEmptyFieldEffect(FieldSystem fieldSystem)
     {
         var grid = _fieldModel.Grid;
