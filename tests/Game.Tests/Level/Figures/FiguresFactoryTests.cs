@@ -200,6 +200,23 @@ public sealed class FiguresFactoryTests : IDisposable
         Assert.Equal(3, broken.Journey.Ranges.Length);
     }
 
+    [Fact]
+    public void Leaving_the_level_lets_go_of_the_shared_pool_callbacks()
+    {
+        using var level = Game.Tests.Level.Frame.LevelHost.Start();
+        level.StepUntilBuilt();
+        Assert.NotNull(Block.ReturnToPool);
+        Assert.NotNull(Figure.RequestBlockFromPool);
+        Assert.NotNull(Figure.ReturnToPool);
+
+        level.Host.Runtime.Scenes.LoadImmediate(Game.Shell.GameScenes.Home);
+        level.Host.Step(2);
+
+        Assert.Null(Block.ReturnToPool);
+        Assert.Null(Figure.RequestBlockFromPool);
+        Assert.Null(Figure.ReturnToPool);
+    }
+
     private string DealJourney(ManagersHolder holder, int seed)
     {
         holder.RandomManager.ResetRandom(RandomSource.JourneyLevel, seed);

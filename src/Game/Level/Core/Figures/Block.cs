@@ -251,6 +251,11 @@ public class Block : Component, IPointerClickHandler
         EffectAlphaMultiplier = 1f;
         IsDestroyed = false;
         Tweens.Kill(Transform);
+        if (_selectedHighlight?.GetComponent<ShapeRenderer>() is { } flash)
+        {
+            Tweens.Kill(flash);
+        }
+
         if (_colorAlphas.Length == _colorRenderers.Count)
         {
             for (var i = 0; i < _colorRenderers.Count; i++)

@@ -351,18 +351,6 @@ public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         _collider = collider;
     }
 
-    /// <summary>Timings and looks of the figure, as a designer would set them on the template.</summary>
-    internal void Configure(float offsetDuration, float rotationTime, float notSelectedScale, int orderWhenSelected, Vector2 minOffset, Vector2 maxOffset, float delayedDragTime)
-    {
-        _offsetDuration = offsetDuration;
-        _rotationTime = rotationTime;
-        _notSelectedScale = notSelectedScale;
-        _orderWhenSelected = orderWhenSelected;
-        _minOffset = minOffset;
-        _maxOffset = maxOffset;
-        _delayedDragTime = delayedDragTime;
-    }
-
     protected override void Update()
     {
         if (IsDestroyed || !_isDelayedDrag || !_isPointerDown || _delayedDragTimeLeft <= 0f)
@@ -392,23 +380,7 @@ public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         return delta;
     }
 
-    private static AudioSoundEffects? Sounds()
-    {
-        if (AudioController.Instance is not { IsDestroyed: false } audio)
-        {
-            return null;
-        }
-
-        try
-        {
-            return audio.SoundEffects;
-        }
-        catch (InvalidOperationException ex)
-        {
-            Log.Warning($"Figure sounds unavailable: {ex.Message}");
-            return null;
-        }
-    }
+    private static AudioSoundEffects? Sounds() => AudioController.Instance is { IsDestroyed: false } audio ? audio.SoundEffects : null;
 
     private Block NewBlock()
     {

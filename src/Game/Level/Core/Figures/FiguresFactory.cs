@@ -131,6 +131,25 @@ public class FiguresFactory : FactoryBase
         return block;
     }
 
+    /// <summary>The shared pool callbacks go with the level whose pools they fill.</summary>
+    protected override void OnDestroy()
+    {
+        if (Block.ReturnToPool?.Target == this)
+        {
+            Block.ReturnToPool = null;
+        }
+
+        if (Figure.RequestBlockFromPool?.Target == this)
+        {
+            Figure.RequestBlockFromPool = null;
+        }
+
+        if (Figure.ReturnToPool?.Target == this)
+        {
+            Figure.ReturnToPool = null;
+        }
+    }
+
     /// <summary>The oldest pooled figure, activated and free of its previous locks, or a new copy of the template.</summary>
     public Figure GetFigureFromPool()
     {

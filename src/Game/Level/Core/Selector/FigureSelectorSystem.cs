@@ -118,12 +118,13 @@ public sealed class FigureSelectorSystem : LevelSystem
     /// <summary>A new tray of the given shapes (at most three), or a fresh deal when none are given; saved.</summary>
     public void ReRollFigures(ShapeData[]? shapesToSpawn)
     {
-        DestroyAllAvailableFigures();
         if (shapesToSpawn is not { Length: > 0 })
         {
             SpawnFigures();
             return;
         }
+
+        DestroyAllAvailableFigures();
 
         for (var k = 0; k < shapesToSpawn.Length && k < SlotsCount; k++)
         {
@@ -136,7 +137,6 @@ public sealed class FigureSelectorSystem : LevelSystem
     /// <summary>After a revive: three figures from one of the easy shape sets, in a lightly shuffled order; saved.</summary>
     public void ReplaceFiguresWithEasyFigures()
     {
-        DestroyAllAvailableFigures();
         var sets = _reviveModel.ShapesSets;
         if (sets is not { Count: > 0 })
         {
@@ -144,6 +144,8 @@ public sealed class FigureSelectorSystem : LevelSystem
             SpawnFigures();
             return;
         }
+
+        DestroyAllAvailableFigures();
 
         var set = sets[GetRandomNumber(0, sets.Count)];
         var order = new int[set.Length];
@@ -227,8 +229,7 @@ public sealed class FigureSelectorSystem : LevelSystem
             LevelType.Journey => GameDataLoader.JourneyBottomFiguresState,
             _ => string.Empty,
         };
-        if ((levelType is LevelType.Classic or LevelType.Journey && string.IsNullOrEmpty(text))
-            || !TrayText.TryRead(text, out var shapes))
+        if (!TrayText.TryRead(text, out var shapes))
         {
             return false;
         }

@@ -142,13 +142,12 @@ public sealed class FiguresSelectorView : LevelView
     /// <summary>The slot holding the figure lets go of it.</summary>
     public void RemoveFigure(Figure figure)
     {
-        if (SlotOf(figure) is not { } slot)
-        {
-            return;
-        }
-
+        ArgumentNullException.ThrowIfNull(figure);
         figure.Destroyed -= OnFigureDestroyed;
-        slot.Figure = null;
+        if (SlotOf(figure) is { } slot)
+        {
+            slot.Figure = null;
+        }
     }
 
     public bool IsOutOfFigures()
