@@ -1,14 +1,13 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Rendering;
 
 namespace Game.Level.Figures;
 
 /// <summary>
 /// The procedural look of a block: soft shadow, darker lower edge, body, lighter top face, thin highlight and a
-/// gloss dot, with a glow for highlighting and a flash for placement. Textures are made once per engine run.
+/// gloss dot, with a glow for highlighting and a flash for placement; the shadow is the level's soft shadow.
 /// </summary>
-public sealed class BlockArt
+public static class BlockArt
 {
     /// <summary>Sorting layer of blocks in the world (above the board).</summary>
     public const int Layer = 5;
@@ -21,25 +20,6 @@ public sealed class BlockArt
 
     public const float Radius = 0.16f;
 
-    private const int ShadowSize = 64;
-    private const int ShadowBlur = 12;
-
-    private static readonly ConditionalWeakTable<EngineRuntime, BlockArt> PerRuntime = new();
-
-    private BlockArt()
-    {
-        SoftShadow = new Sprite(
-            Graphics.CreateTexture(ShadowSize, ShadowSize, ArtPixels.SoftRoundedRect(ShadowSize, ShadowSize, new Vector2((ShadowSize * 0.5f) - ShadowBlur), 7f, ShadowBlur), "block-shadow"),
-            name: "block-shadow");
-    }
-
-    /// <summary>A blurred rounded square, white with alpha.</summary>
-    public Sprite SoftShadow { get; }
-
-    public static BlockArt Current => PerRuntime.GetValue(EngineRuntime.Current, static _ => new BlockArt());
-
-    private static float ShadowSpread => ShadowSize / (float)(ShadowSize - (2 * ShadowBlur));
-
     /// <summary>Builds a block object with its parts wired to a <see cref="Block"/>; its skin is set later.</summary>
     public static Block CreateBlockObject(string name, Transform? parent)
     {
@@ -48,8 +28,8 @@ public sealed class BlockArt
         var tints = new List<BlockTint>();
 
         var shadow = Part(root, "Shadow", new Vector2(0.03f, -0.1f)).AddComponent<SpriteRenderer>();
-        shadow.Sprite = Current.SoftShadow;
-        shadow.Size = new Vector2(Size * ShadowSpread);
+        shadow.Sprite = LevelArt.Current.SoftShadow;
+        shadow.Size = new Vector2(Size * LevelArt.ShadowSpread);
         shadow.Color = new Color(0.01f, 0.02f, 0.08f, 0.55f);
         Add(renderers, shadow, -6);
 

@@ -225,16 +225,7 @@ public class FiguresFactory : FactoryBase
     public ShapeData GetShapeDataWithRandomRotationAndRandomMirroring(int shapeId)
     {
         var all = Catalogue().AllShapes;
-        ShapeData? shape = null;
-        foreach (var s in all)
-        {
-            if (s.Id == shapeId)
-            {
-                shape = s;
-                break;
-            }
-        }
-
+        var shape = Catalogue().FindShape(shapeId);
         if (shape == null)
         {
             Log.Error("There is no shape with id " + shapeId.ToString(System.Globalization.CultureInfo.InvariantCulture)

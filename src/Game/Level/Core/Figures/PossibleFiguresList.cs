@@ -40,8 +40,7 @@ public sealed class PossibleFiguresList
 
         foreach (var id in set)
         {
-            var shape = AllShapes.Find(s => s.Id == id);
-            if (shape != null)
+            if (FindShape(id) is { } shape)
             {
                 AvailableInCurrentSessionShapes.Add(shape);
             }
@@ -54,27 +53,35 @@ public sealed class PossibleFiguresList
     /// <summary>The session set: the catalogue's own shapes in the order of the chosen entry, repeats kept.</summary>
     public List<ShapeData> AvailableInCurrentSessionShapes { get; }
 
-    // The last listed entry whose threshold is reached wins; the entries need not be sorted.
-    private static int[]? ClassicSet(ClassicShapesProgressionData[]? progression, int sessionsPlayed)
+    /// <summary>The catalogue's shape with the given id, or none (a forbidden shape is not in the catalogue).</summary>
+    public ShapeData? FindShape(int id)
     {
-        for (var i = (progression?.Length ?? 0) - 1; i >= 0; i--)
+        foreach (var shape in AllShapes)
         {
-            if (progression![i] is { } entry && entry.ClassicSessionPlayed <= sessionsPlayed)
+            if (shape.Id == id)
             {
-                return entry.Set ?? [];
+                return shape;
             }
         }
 
         return null;
     }
 
-    private static int[]? JourneySet(JourneyShapesProgressionData[]? progression, int journeyLevel)
+    private static int[]? ClassicSet(ClassicShapesProgressionData[]? progression, int sessionsPlayed) =>
+        LastReached(progression, e => e.ClassicSessionPlayed, e => e.Set, sessionsPlayed);
+
+    private static int[]? JourneySet(JourneyShapesProgressionData[]? progression, int journeyLevel) =>
+        LastReached(progression, e => e.JourneyLevel, e => e.Set, journeyLevel);
+
+    // The last listed entry whose threshold is reached wins; the entries need not be sorted.
+    private static int[]? LastReached<T>(T[]? progression, Func<T, int> threshold, Func<T, int[]?> set, int reached)
+        where T : class
     {
         for (var i = (progression?.Length ?? 0) - 1; i >= 0; i--)
         {
-            if (progression![i] is { } entry && entry.JourneyLevel <= journeyLevel)
+            if (progression![i] is { } entry && threshold(entry) <= reached)
             {
-                return entry.Set ?? [];
+                return set(entry) ?? [];
             }
         }
 
