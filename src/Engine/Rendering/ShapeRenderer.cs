@@ -7,6 +7,16 @@ public sealed class ShapeRenderer : Renderer
 {
     private ShapeStyle _style;
 
+    /// <summary>A new object under <paramref name="parent"/> drawing a rounded rectangle of the given size.</summary>
+    public static ShapeRenderer CreateRoundedRectangle(string name, Transform? parent, Vector2 size, float cornerRadius)
+    {
+        var shape = new GameObject(name, parent).AddComponent<ShapeRenderer>();
+        shape.Shape = ShapeKind.RoundedRectangle;
+        shape.Size = size;
+        shape.CornerRadius = cornerRadius;
+        return shape;
+    }
+
     public ShapeKind Shape
     {
         get => _style.Kind;

@@ -151,11 +151,8 @@ public sealed class FieldBackground : Component
 
     private GameObject Tile(Vector2 point, int shade)
     {
-        var tile = new GameObject("Tile", Transform).AddComponent<ShapeRenderer>();
+        var tile = ShapeRenderer.CreateRoundedRectangle("Tile", Transform, new Vector2(TileSize * TileInset), 0.16f * TileSize);
         tile.Transform.Position = point;
-        tile.Shape = ShapeKind.RoundedRectangle;
-        tile.Size = new Vector2(TileSize * TileInset);
-        tile.CornerRadius = 0.16f * TileSize;
         tile.Color = TileTop[shade];
         tile.GradientEnd = TileBottom[shade];
         tile.SortingLayer = LevelScene.BoardLayer;

@@ -50,21 +50,15 @@ public static class BlockArt
         icon.Size = new Vector2(Size * 0.7f);
         Add(renderers, icon, 0);
 
-        var glow = Part(root, "Highlighted", Vector2.Zero);
-        var glowShape = glow.AddComponent<ShapeRenderer>();
-        glowShape.Shape = ShapeKind.RoundedRectangle;
-        glowShape.Size = new Vector2(Size + 0.08f);
-        glowShape.CornerRadius = Radius * 1.2f;
+        var glowShape = Shape(root, "Highlighted", Vector2.Zero, new Vector2(Size + 0.08f), Radius * 1.2f);
+        var glow = glowShape.GameObject;
         glowShape.OutlineWidth = 0.07f;
         glowShape.Color = new Color(1f, 0.97f, 0.8f, 0.95f);
         Add(renderers, glowShape, 1);
         glow.SetActive(false);
 
-        var flash = Part(root, "Placed", new Vector2(0f, 0.03f));
-        var flashShape = flash.AddComponent<ShapeRenderer>();
-        flashShape.Shape = ShapeKind.RoundedRectangle;
-        flashShape.Size = new Vector2(Size - 0.02f);
-        flashShape.CornerRadius = Radius;
+        var flashShape = Shape(root, "Placed", new Vector2(0f, 0.03f), new Vector2(Size - 0.02f), Radius);
+        var flash = flashShape.GameObject;
         flashShape.Color = Color.White.WithAlpha(0f);
         Add(renderers, flashShape, 2);
         flash.SetActive(false);
@@ -99,10 +93,8 @@ public static class BlockArt
 
     private static ShapeRenderer Shape(GameObject block, string name, Vector2 offset, Vector2 size, float radius)
     {
-        var shape = Part(block, name, offset).AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.RoundedRectangle;
-        shape.Size = size;
-        shape.CornerRadius = radius;
+        var shape = ShapeRenderer.CreateRoundedRectangle(name, block.Transform, size, radius);
+        shape.Transform.LocalPosition = offset;
         return shape;
     }
 

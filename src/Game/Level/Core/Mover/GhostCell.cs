@@ -62,10 +62,7 @@ public sealed class GhostCell : Component
 
     private static ShapeRenderer Part(GameObject root, string name, float size, int order)
     {
-        var shape = new GameObject(name, root.Transform).AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.RoundedRectangle;
-        shape.Size = new Vector2(size);
-        shape.CornerRadius = BlockArt.Radius;
+        var shape = ShapeRenderer.CreateRoundedRectangle(name, root.Transform, new Vector2(size), BlockArt.Radius);
         shape.SortingLayer = LevelScene.BoardLayer;
         shape.SortingOrder = Order + order;
         return shape;

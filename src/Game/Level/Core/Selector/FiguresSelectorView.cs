@@ -203,10 +203,7 @@ public sealed class FiguresSelectorView : LevelView
 
     private static ShapeRenderer Panel(Transform parent, string name, Vector2 size, float radius, string top, string bottom, int order)
     {
-        var shape = new GameObject(name, parent).AddComponent<ShapeRenderer>();
-        shape.Shape = ShapeKind.RoundedRectangle;
-        shape.Size = size;
-        shape.CornerRadius = radius;
+        var shape = ShapeRenderer.CreateRoundedRectangle(name, parent, size, radius);
         shape.Color = Color.FromHex(top);
         shape.GradientEnd = Color.FromHex(bottom);
         shape.SortingLayer = LevelScene.BoardLayer;

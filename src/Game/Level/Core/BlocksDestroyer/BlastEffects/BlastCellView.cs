@@ -125,11 +125,8 @@ public abstract class BlastCellView : Component, IAnimationEventReceiver
 
     protected static ShapeRenderer Shape(GameObject cell, string name, Vector2 offset, Vector2 size, float radius, int order)
     {
-        var shape = new GameObject(name, cell.Transform).AddComponent<ShapeRenderer>();
+        var shape = ShapeRenderer.CreateRoundedRectangle(name, cell.Transform, size, radius);
         shape.Transform.LocalPosition = offset;
-        shape.Shape = ShapeKind.RoundedRectangle;
-        shape.Size = size;
-        shape.CornerRadius = radius;
         BlastArt.PutOverBlocks(shape, order);
         return shape;
     }
