@@ -3,6 +3,7 @@ using Engine.Raylib;
 using Game.Journey;
 using Game.Level;
 using Game.Shell;
+using Game.Showcase;
 
 namespace Game.Desktop;
 
@@ -54,7 +55,8 @@ internal static class Program
             return host.Run(
                 runtime =>
                 {
-                    GameScenes.Register(runtime.Scenes, options.Popup);
+                    GameScenes.Register(runtime.Scenes);
+                    ShowcaseScenes.Register(runtime.Scenes, options.Popup);
                     options.Level?.Apply(LevelConfig.Instance, new JourneyConfig());
                 },
                 options.StartScene);

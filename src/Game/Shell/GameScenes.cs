@@ -1,14 +1,13 @@
-using Game.Level;
 using Game.Audio;
 using Game.GameData;
 using Game.Home;
+using Game.Level;
 using Game.Loading;
 using Game.Managers;
-using Game.Shell.Demo;
 
 namespace Game.Shell;
 
-/// <summary>The game's scenes by build index, and the showcases beside them.</summary>
+/// <summary>The game's scenes by build index.</summary>
 public static class GameScenes
 {
     public const int Loading = 0;
@@ -18,11 +17,8 @@ public static class GameScenes
     /// <summary>Whether <paramref name="index"/> names one of the game's scenes.</summary>
     public static bool IsKnown(int index) => index is Loading or Home or Level;
 
-    /// <summary>
-    /// Registers every scene with the engine: Loading (the boot), Home, Level, and the board and kit showcases.
-    /// <paramref name="open"/> names a showcase popup to open as the board showcase starts.
-    /// </summary>
-    public static void Register(SceneManager scenes, ShowcasePopup open = ShowcasePopup.None)
+    /// <summary>Registers the game's scenes with the engine: Loading (the boot), Home and Level.</summary>
+    public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(Loading, "Loading", scene =>
@@ -38,18 +34,6 @@ public static class GameScenes
 
         // The level scene's builder.
         scenes.Register(Level, "Level", scene => StartLevel(scene, LevelScene.Build));
-
-        scenes.Register(DemoScene.BuildIndex, DemoScene.SceneName, scene =>
-        {
-            Boot();
-            DemoScene.Build(scene);
-            ShowcasePopups.Build(open);
-        });
-        scenes.Register(KitDemoScene.BuildIndex, KitDemoScene.SceneName, scene =>
-        {
-            Boot();
-            KitDemoScene.Build(scene);
-        });
     }
 
     /// <summary>What must exist before any scene needs it: the game-wide audio, kept across scene loads.</summary>

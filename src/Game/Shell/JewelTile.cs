@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Shell.Demo;
+using Game.UI;
 
 namespace Game.Shell;
 

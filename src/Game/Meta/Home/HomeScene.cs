@@ -5,7 +5,6 @@ using Engine.UI;
 using Game.Loading;
 using Game.Managers;
 using Game.Shell;
-using Game.Shell.Demo;
 using Game.UI;
 
 namespace Game.Home;

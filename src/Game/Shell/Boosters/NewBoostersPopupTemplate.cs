@@ -4,7 +4,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Consumables;
 using Game.Shell;
-using Game.Shell.Demo;
+using Game.UI;
 
 namespace Game.Boosters;
 

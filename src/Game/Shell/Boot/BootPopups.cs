@@ -4,7 +4,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Level.Popups;
 using Game.Shell;
-using Game.Shell.Demo;
 using Game.UI;
 using Game.Utils;
 

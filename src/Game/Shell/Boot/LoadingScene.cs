@@ -8,7 +8,7 @@ using Game.Firebase;
 using Game.GameAnalytics;
 using Game.IAP;
 using Game.Shell;
-using Game.Shell.Demo;
+using Game.UI;
 
 namespace Game.Loading;
 

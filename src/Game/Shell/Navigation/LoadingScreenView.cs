@@ -4,7 +4,6 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Shell;
-using Game.Shell.Demo;
 using Game.UI;
 
 namespace Game.Loading;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
-using Game.Shell.Demo;
 
 namespace Game.UI;
 

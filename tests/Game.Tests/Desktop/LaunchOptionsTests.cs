@@ -1,0 +1,128 @@
+using System.Globalization;
+using Game.Desktop;
+using Game.Journey;
+using Game.Level;
+using Game.Shell;
+using Game.Showcase;
+using Xunit;
+
+namespace Game.Tests.Desktop;
+
+public sealed class LaunchOptionsTests
+{
+    [Theory]
+    [InlineData(new string[0], null, null, 540, 960, null, GameScenes.Loading)]
+    [InlineData(new[] { "--frames", "120", "--screenshot", "out/shot.png" }, 120, "out/shot.png", 540, 960, null, GameScenes.Loading)]
+    [InlineData(new[] { "--size", "1080x1920", "--scene", "2" }, null, null, 1080, 1920, null, GameScenes.Level)]
+    [InlineData(new[] { "--size=800X600", "--frames=1" }, 1, null, 800, 600, null, GameScenes.Loading)]
+    [InlineData(new[] { "--data-dir", "saves dir", "--scene", "1" }, null, null, 540, 960, "saves dir", GameScenes.Home)]
+    [InlineData(new[] { "--frames", "5", "--frames", "7" }, 7, null, 540, 960, null, GameScenes.Loading)]
+    public void Valid_arguments_are_read(string[] args, int? frames, string? shot, int width, int height, string? dataDir, int scene)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(frames, options.Frames);
+        Assert.Equal(shot, options.ScreenshotPath);
+        Assert.Equal(width, options.Width);
+        Assert.Equal(height, options.Height);
+        Assert.Equal(dataDir, options.DataDir);
+        Assert.Equal(scene, options.Scene);
+        Assert.False(options.ShowHelp);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--frames" }, "needs a value")]
+    [InlineData(new[] { "--frames", "--size", "800x600" }, "needs a value")]
+    [InlineData(new[] { "--frames", "0" }, "--frames")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames")]
+    [InlineData(new[] { "--frames", "1.5" }, "--frames")]
+    [InlineData(new[] { "--frames", " 12" }, "--frames")]
+    [InlineData(new[] { "--size", "800" }, "--size")]
+    [InlineData(new[] { "--size", "x600" }, "--size")]
+    [InlineData(new[] { "--size", "50x600" }, "--size")]
+    [InlineData(new[] { "--size", "800x600x2" }, "--size")]
+    [InlineData(new[] { "--scene", "3" }, "--scene")]
+    [InlineData(new[] { "--scene", "home" }, "--scene")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, ".png")]
+    [InlineData(new[] { "--data-dir", "  " }, "--data-dir")]
+    [InlineData(new[] { "--fullscreen" }, "Unknown option '--fullscreen'")]
+    [InlineData(new[] { "120" }, "Unknown option '120'")]
+    [InlineData(new[] { "--popup", "shop" }, "--popup")]
+    [InlineData(new[] { "--popup" }, "needs a value")]
+    public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
+    {
+        Assert.False(LaunchOptions.TryParse(args, out _, out var error));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new string[0], ShowcasePopup.None)]
+    [InlineData(new[] { "--popup", "settings" }, ShowcasePopup.Settings)]
+    [InlineData(new[] { "--popup=reward", "--scene", "1" }, ShowcasePopup.Reward)]
+    public void A_showcase_popup_can_be_opened_at_start(string[] args, ShowcasePopup popup)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal(popup, options.Popup);
+    }
+
+    [Theory]
+    [InlineData("classic", LevelType.Classic, 1)]
+    [InlineData("TUTORIAL", LevelType.Tutorial, 1)]
+    [InlineData("journey:1", LevelType.Journey, 1)]
+    [InlineData("journey:12", LevelType.Journey, 12)]
+    public void A_level_can_be_started_directly(string value, LevelType type, int journeyLevel)
+    {
+        Assert.True(LaunchOptions.TryParse(["--level", value, "--dev"], out var options, out var error), error);
+        Assert.Equal(new LevelStartRequest(type, journeyLevel), options.Level);
+        Assert.Equal(GameScenes.Level, options.StartScene);
+        Assert.True(options.Development);
+    }
+
+    [Theory]
+    [InlineData("journey:0")]
+    [InlineData("journey:")]
+    [InlineData("journey:-2")]
+    [InlineData("journey:3x")]
+    [InlineData("endless")]
+    public void A_level_that_does_not_exist_is_refused(string value)
+    {
+        Assert.False(LaunchOptions.TryParse(["--level", value], out _, out var error));
+        Assert.Contains("--level needs classic, tutorial or journey:N", error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_journey_request_writes_that_level_into_the_level_settings()
+    {
+        var config = new LevelConfig { LevelType = LevelType.Classic, ShapesProbabilityMultiplier = 3f };
+        new LevelStartRequest(LevelType.Journey, 3).Apply(config, new JourneyConfig());
+
+        Assert.Equal((LevelType.Journey, 2, 1f), (config.LevelType, config.LevelData!.Index, config.ShapesProbabilityMultiplier));
+        Assert.NotEmpty(config.LevelData.Goals);
+    }
+
+    [Fact]
+    public void Help_is_recognised_among_other_options()
+    {
+        Assert.True(LaunchOptions.TryParse(["--frames", "3", "--help"], out var options, out _));
+        Assert.True(options.ShowHelp);
+        Assert.Equal(3, options.Frames);
+    }
+
+    [Theory]
+    [InlineData("tr-TR")]
+    [InlineData("ar-SA")]
+    [InlineData("fa-IR")]
+    public void Numbers_read_the_same_in_any_culture(string culture)
+    {
+        var before = CultureInfo.CurrentCulture;
+        try
+        {
+            CultureInfo.CurrentCulture = new CultureInfo(culture);
+            Assert.True(LaunchOptions.TryParse(["--size", "1080X1920", "--frames", "240"], out var options, out var error), error);
+            Assert.Equal((1080, 1920, 240), (options.Width, options.Height, options.Frames));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+}
