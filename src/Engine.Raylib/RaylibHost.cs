@@ -32,18 +32,8 @@ public sealed class RaylibHost
     public int Run(Action<EngineRuntime> setup, int startScene)
     {
         ArgumentNullException.ThrowIfNull(setup);
-        if (DisplayProbe.Problem() is { } problem)
+        if (!OpenWindow())
         {
-            Log.Error(problem);
-            return WindowFailed;
-        }
-
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
-        {
-            Log.Error("The window could not be opened");
             return WindowFailed;
         }
 
@@ -82,6 +72,29 @@ public sealed class RaylibHost
         }
 
         return exitCode;
+    }
+
+    /// <summary>Opens the window, or logs why it cannot be opened and returns false.</summary>
+    private bool OpenWindow()
+    {
+        // The probe's display connection stays open until the window has its own (see DisplayProbe).
+        using var probe = DisplayProbe.Open(out var problem);
+        if (probe == null)
+        {
+            Log.Error($"The window could not be opened: {problem}");
+            return false;
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            Log.Error("The window could not be opened");
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>Replaces the headless defaults with the real desktop services.</summary>
