@@ -1,13 +1,14 @@
 using System.Globalization;
 using Engine.Storage;
-using Game.GameTime;
 
 namespace Game.GameData;
 
 /// <summary>
 /// The saved game state, held in memory for the whole run and stored in the enciphered store, one key per value.
-/// <see cref="LoadData"/> fills every value from the store; a writer changes values and calls
-/// <see cref="SaveDataPending"/>; the next per-frame <see cref="SaveData"/> writes the whole state with one flush.
+/// One table row per value gives its key, kind, default and whether an empty text removes it; loading, saving
+/// and resetting all walk that table. <see cref="LoadData"/> fills every value from the store; a writer changes
+/// values and calls <see cref="SaveDataPending"/>; the next per-frame <see cref="SaveData"/> writes the whole
+/// state with one flush.
 /// Setting a value never asks for a save by itself.
 /// </summary>
 public static class GameDataLoader
@@ -28,6 +29,67 @@ public static class GameDataLoader
     private static string _rvBoostersForJourney = string.Empty;
     private static string _liveOpsUserData = string.Empty;
     private static string _classicButterfliesProgress = string.Empty;
+
+    // The four skip-ticket values, written last; a part of the table below.
+    private static readonly SavedKey[] SkipTicketKeys =
+    [
+        SavedKey.Int("SkipTicketsAmount", 0, () => SkipTicketsAmount, v => SkipTicketsAmount = v),
+        SavedKey.Bool("GotFreeTickets", false, () => GotFreeTickets, v => GotFreeTickets = v),
+        SavedKey.Int("AmountOfFreeTicketsGiven", 0, () => AmountOfFreeTicketsGiven, v => AmountOfFreeTicketsGiven = v),
+        SavedKey.Int("AmountOfFreeTicketsUsed", 0, () => AmountOfFreeTicketsUsed, v => AmountOfFreeTicketsUsed = v),
+    ];
+
+    // Every saved value, one row each, in the order a save writes them (the order the store file keeps).
+    // A new saved value is its property above and one row here.
+    private static readonly SavedKey[] Keys =
+    [
+        SavedKey.Int("HighScore", 0, () => HighScore, v => HighScore = v),
+        SavedKey.Int("ClassicScore", 0, () => ClassicScore, v => ClassicScore = v),
+        SavedKey.Int("CurrentJourneyLevel", 0, () => CurrentJourneyLevel, v => CurrentJourneyLevel = v),
+        SavedKey.Int("ClassicFlowAttemptNumber", 0, () => ClassicFlowAttemptNumber, v => ClassicFlowAttemptNumber = v),
+        SavedKey.Int("LastFlowNumber", 0, () => LastFlowNumber, v => LastFlowNumber = v),
+        SavedKey.Int("ClassicReviveLeft", -1, () => ClassicReviveLeft, v => ClassicReviveLeft = v),
+        SavedKey.Int("ClassicSessionsPlayed", 0, () => ClassicSessionsPlayed, v => ClassicSessionsPlayed = v),
+        SavedKey.Int("JourneyReviveLeft", -1, () => JourneyReviveLeft, v => JourneyReviveLeft = v),
+        SavedKey.Int("ScoreGoalProgress", 0, () => ScoreGoalProgress, v => ScoreGoalProgress = v),
+        SavedKey.Int("LastSavedLevelIndex", -1, () => LastSavedLevelIndex, v => LastSavedLevelIndex = v),
+        SavedKey.Bool("SingleBlockOfferWasClaimedBefore", false, () => SingleBlockOfferWasClaimedBefore, v => SingleBlockOfferWasClaimedBefore = v),
+        SavedKey.Int("ClassicModeSecondsPlayed", 0, () => ClassicModeSecondsPlayed, v => ClassicModeSecondsPlayed = v),
+        SavedKey.Long("StarterPackEndTime", 0L, () => StarterPackEndTime, v => StarterPackEndTime = v),
+        SavedKey.Bool("AlreadyPurchasedAnything", false, () => AlreadyPurchasedAnything, v => AlreadyPurchasedAnything = v),
+        SavedKey.Text("Boosters", () => Boosters, v => Boosters = v),
+        SavedKey.Text("RvBoostersForClassic", () => RvBoostersForClassic, v => RvBoostersForClassic = v),
+        SavedKey.Text("RvBoostersForJourney", () => RvBoostersForJourney, v => RvBoostersForJourney = v),
+        SavedKey.LaunchTime("FirstGameLaunchTime", () => FirstGameLaunchTime, v => FirstGameLaunchTime = v),
+        SavedKey.Text("LiveOpsUserData", () => LiveOpsUserData, v => LiveOpsUserData = v),
+        SavedKey.Int("ClassicSessionsLeftUntilButterflies", -1, () => ClassicSessionsLeftUntilButterflies, v => ClassicSessionsLeftUntilButterflies = v),
+        SavedKey.Bool("EligibleForSegmentation", false, () => EligibleForSegmentation, v => EligibleForSegmentation = v),
+        SavedKey.Bool("EasyShapesAfterRetryInJourneyUsed", false, () => EasyShapesAfterRetryInJourneyUsed, v => EasyShapesAfterRetryInJourneyUsed = v),
+        SavedKey.Int("IntImprCounter", 0, () => IntImprCounter, v => IntImprCounter = v),
+        SavedKey.Int("RvImprCounter", 0, () => RvImprCounter, v => RvImprCounter = v),
+        SavedKey.Int("BannerImprCounter", 0, () => BannerImprCounter, v => BannerImprCounter = v),
+        SavedKey.Int("LeaderImprCounter", 0, () => LeaderImprCounter, v => LeaderImprCounter = v),
+        SavedKey.Int("AppOpenAdImprCounter", 0, () => AppOpenAdImprCounter, v => AppOpenAdImprCounter = v),
+        SavedKey.RunningTotal("IntTotalRev", () => IntTotalRev, v => IntTotalRev = v),
+        SavedKey.RunningTotal("RvTotalRev", () => RvTotalRev, v => RvTotalRev = v),
+        SavedKey.RunningTotal("BannerTotalRev", () => BannerTotalRev, v => BannerTotalRev = v),
+        SavedKey.RunningTotal("LeaderTotalRev", () => LeaderTotalRev, v => LeaderTotalRev = v),
+        SavedKey.RunningTotal("AppOpenAdTotalRev", () => AppOpenAdTotalRev, v => AppOpenAdTotalRev = v),
+        SavedKey.Float("TotalTimeInTheGame", 0f, () => TotalTimeInTheGame, v => TotalTimeInTheGame = v),
+
+        // Snapshots of unfinished games and other optional texts: an empty one removes its key.
+        SavedKey.Text("JourneyTutorialsProgress", () => JourneyTutorialsProgress, v => JourneyTutorialsProgress = v, deletedWhenEmpty: true),
+        SavedKey.Text("TemporaryProductsExpirationDates", () => TemporaryProductsExpirationDates, v => TemporaryProductsExpirationDates = v, deletedWhenEmpty: true),
+        SavedKey.Text("ButterfliesGoalProgressV2", () => ButterfliesGoalProgress, v => ButterfliesGoalProgress = v, deletedWhenEmpty: true),
+        SavedKey.Text("GemsGoalProgress", () => GemsGoalProgress, v => GemsGoalProgress = v, deletedWhenEmpty: true),
+        SavedKey.Text("ClassicFieldState", () => ClassicFieldState, v => ClassicFieldState = v, deletedWhenEmpty: true),
+        SavedKey.Text("ClassicBottomFiguresState", () => ClassicBottomFiguresState, v => ClassicBottomFiguresState = v, deletedWhenEmpty: true),
+        SavedKey.Text("ClassicButterfliesProgress", () => ClassicButterfliesProgress, v => ClassicButterfliesProgress = v, deletedWhenEmpty: true),
+        SavedKey.Text("JourneyFieldState", () => JourneyFieldState, v => JourneyFieldState = v, deletedWhenEmpty: true),
+        SavedKey.Text("JourneyBottomFiguresState", () => JourneyBottomFiguresState, v => JourneyBottomFiguresState = v, deletedWhenEmpty: true),
+
+        ..SkipTicketKeys,
+    ];
 
     private static bool _isSaveDataPending;
     private static bool _lastSaveFailed;
@@ -225,6 +287,9 @@ public static class GameDataLoader
     /// <summary>Real seconds of play, added each frame by the game clock.</summary>
     public static float TotalTimeInTheGame { get; set; }
 
+    /// <summary>Every saved value with its key, kind and default, in the order a save writes them.</summary>
+    internal static IReadOnlyList<SavedKey> SavedKeys => Keys;
+
     /// <summary>True while a requested save has not been written.</summary>
     internal static bool IsSaveDataPending => _isSaveDataPending;
 
@@ -234,54 +299,11 @@ public static class GameDataLoader
     public static void LoadData()
     {
         var store = Store;
-        HighScore = store.GetInt("HighScore", 0);
-        ClassicScore = store.GetInt("ClassicScore", 0);
-        CurrentJourneyLevel = store.GetInt("CurrentJourneyLevel", 0);
-        ClassicFlowAttemptNumber = store.GetInt("ClassicFlowAttemptNumber", 0);
-        LastFlowNumber = store.GetInt("LastFlowNumber", 0);
-        ClassicFieldState = store.GetString("ClassicFieldState", string.Empty);
-        ClassicBottomFiguresState = store.GetString("ClassicBottomFiguresState", string.Empty);
-        ClassicReviveLeft = store.GetInt("ClassicReviveLeft", -1);
-        ClassicSessionsPlayed = store.GetInt("ClassicSessionsPlayed", 0);
-        JourneyFieldState = store.GetString("JourneyFieldState", string.Empty);
-        JourneyBottomFiguresState = store.GetString("JourneyBottomFiguresState", string.Empty);
-        JourneyReviveLeft = store.GetInt("JourneyReviveLeft", -1);
-        ButterfliesGoalProgress = store.GetString("ButterfliesGoalProgressV2", string.Empty);
-        GemsGoalProgress = store.GetString("GemsGoalProgress", string.Empty);
-        ScoreGoalProgress = store.GetInt("ScoreGoalProgress", 0);
-        LastSavedLevelIndex = store.GetInt("LastSavedLevelIndex", -1);
-        SingleBlockOfferWasClaimedBefore = store.GetBool("SingleBlockOfferWasClaimedBefore", false);
-        ClassicModeSecondsPlayed = store.GetInt("ClassicModeSecondsPlayed", 0);
-        StarterPackEndTime = store.GetLong("StarterPackEndTime", 0);
-        TemporaryProductsExpirationDates = store.GetString("TemporaryProductsExpirationDates", string.Empty);
-        AlreadyPurchasedAnything = store.GetBool("AlreadyPurchasedAnything", false);
-        JourneyTutorialsProgress = store.GetString("JourneyTutorialsProgress", string.Empty);
-        Boosters = store.GetString("Boosters", string.Empty);
-        RvBoostersForClassic = store.GetString("RvBoostersForClassic", string.Empty);
-        RvBoostersForJourney = store.GetString("RvBoostersForJourney", string.Empty);
-        LiveOpsUserData = store.GetString("LiveOpsUserData", string.Empty);
-        ClassicButterfliesProgress = store.GetString("ClassicButterfliesProgress", string.Empty);
-        ClassicSessionsLeftUntilButterflies = store.GetInt("ClassicSessionsLeftUntilButterflies", -1);
-        EligibleForSegmentation = store.GetBool("EligibleForSegmentation", false);
-        EasyShapesAfterRetryInJourneyUsed = store.GetBool("EasyShapesAfterRetryInJourneyUsed", false);
-        IntImprCounter = store.GetInt("IntImprCounter", 0);
-        RvImprCounter = store.GetInt("RvImprCounter", 0);
-        BannerImprCounter = store.GetInt("BannerImprCounter", 0);
-        LeaderImprCounter = store.GetInt("LeaderImprCounter", 0);
-        AppOpenAdImprCounter = store.GetInt("AppOpenAdImprCounter", 0);
+        foreach (var key in Keys)
+        {
+            key.Load(store);
+        }
 
-        // An absent revenue total leaves the one in memory as it is.
-        IntTotalRev = store.GetDouble("IntTotalRev", IntTotalRev);
-        RvTotalRev = store.GetDouble("RvTotalRev", RvTotalRev);
-        BannerTotalRev = store.GetDouble("BannerTotalRev", BannerTotalRev);
-        LeaderTotalRev = store.GetDouble("LeaderTotalRev", LeaderTotalRev);
-        AppOpenAdTotalRev = store.GetDouble("AppOpenAdTotalRev", AppOpenAdTotalRev);
-        TotalTimeInTheGame = store.GetFloat("TotalTimeInTheGame", 0f);
-
-        var now = DeviceClock.UtcNow;
-        FirstGameLaunchTime = ParseLaunchTime(store.GetString("FirstGameLaunchTime", FormatLaunchTime(now)), now);
-
-        SkipTicketsLoad();
         IsLoaded = true;
     }
 
@@ -337,20 +359,20 @@ public static class GameDataLoader
     public static void SkipTicketsSave()
     {
         var store = Store;
-        store.SetInt("SkipTicketsAmount", SkipTicketsAmount);
-        store.SetBool("GotFreeTickets", GotFreeTickets);
-        store.SetInt("AmountOfFreeTicketsGiven", AmountOfFreeTicketsGiven);
-        store.SetInt("AmountOfFreeTicketsUsed", AmountOfFreeTicketsUsed);
+        foreach (var key in SkipTicketKeys)
+        {
+            key.Write(store);
+        }
     }
 
     /// <summary>Reads the four skip-ticket values.</summary>
     public static void SkipTicketsLoad()
     {
         var store = Store;
-        SkipTicketsAmount = store.GetInt("SkipTicketsAmount", 0);
-        GotFreeTickets = store.GetBool("GotFreeTickets", false);
-        AmountOfFreeTicketsGiven = store.GetInt("AmountOfFreeTicketsGiven", 0);
-        AmountOfFreeTicketsUsed = store.GetInt("AmountOfFreeTicketsUsed", 0);
+        foreach (var key in SkipTicketKeys)
+        {
+            key.Load(store);
+        }
     }
 
     /// <summary>The stored form of a launch time: the invariant round-trip text, the same on every device culture.</summary>
@@ -389,113 +411,17 @@ public static class GameDataLoader
         IsLoaded = false;
         _isSaveDataPending = false;
         _lastSaveFailed = false;
-        HighScore = 0;
-        _classicScore = 0;
-        CurrentJourneyLevel = 0;
-        ClassicFlowAttemptNumber = 0;
-        LastFlowNumber = 0;
-        ClassicFieldState = string.Empty;
-        ClassicBottomFiguresState = string.Empty;
-        ClassicReviveLeft = 0;
-        ClassicSessionsPlayed = 0;
-        JourneyFieldState = string.Empty;
-        JourneyBottomFiguresState = string.Empty;
-        JourneyReviveLeft = 0;
-        ButterfliesGoalProgress = string.Empty;
-        GemsGoalProgress = string.Empty;
-        ScoreGoalProgress = 0;
-        LastSavedLevelIndex = 0;
-        SingleBlockOfferWasClaimedBefore = false;
-        ClassicModeSecondsPlayed = 0;
-        SkipTicketsAmount = 0;
-        GotFreeTickets = false;
-        AmountOfFreeTicketsGiven = 0;
-        AmountOfFreeTicketsUsed = 0;
-        StarterPackEndTime = 0;
-        TemporaryProductsExpirationDates = string.Empty;
-        AlreadyPurchasedAnything = false;
-        JourneyTutorialsProgress = string.Empty;
-        Boosters = string.Empty;
-        RvBoostersForClassic = string.Empty;
-        RvBoostersForJourney = string.Empty;
-        FirstGameLaunchTime = default;
-        LiveOpsUserData = string.Empty;
-        ClassicButterfliesProgress = string.Empty;
-        ClassicSessionsLeftUntilButterflies = 0;
-        EligibleForSegmentation = false;
-        EasyShapesAfterRetryInJourneyUsed = false;
-        IntImprCounter = 0;
-        RvImprCounter = 0;
-        BannerImprCounter = 0;
-        LeaderImprCounter = 0;
-        AppOpenAdImprCounter = 0;
-        IntTotalRev = 0;
-        RvTotalRev = 0;
-        BannerTotalRev = 0;
-        LeaderTotalRev = 0;
-        AppOpenAdTotalRev = 0;
-        TotalTimeInTheGame = 0;
+        foreach (var key in Keys)
+        {
+            key.Reset();
+        }
     }
 
     private static void Write(IKeyValueStore store)
     {
-        store.SetInt("HighScore", HighScore);
-        store.SetInt("ClassicScore", ClassicScore);
-        store.SetInt("CurrentJourneyLevel", CurrentJourneyLevel);
-        store.SetInt("ClassicFlowAttemptNumber", ClassicFlowAttemptNumber);
-        store.SetInt("LastFlowNumber", LastFlowNumber);
-        store.SetInt("ClassicReviveLeft", ClassicReviveLeft);
-        store.SetInt("ClassicSessionsPlayed", ClassicSessionsPlayed);
-        store.SetInt("JourneyReviveLeft", JourneyReviveLeft);
-        store.SetInt("ScoreGoalProgress", ScoreGoalProgress);
-        store.SetInt("LastSavedLevelIndex", LastSavedLevelIndex);
-        store.SetBool("SingleBlockOfferWasClaimedBefore", SingleBlockOfferWasClaimedBefore);
-        store.SetInt("ClassicModeSecondsPlayed", ClassicModeSecondsPlayed);
-        store.SetLong("StarterPackEndTime", StarterPackEndTime);
-        store.SetBool("AlreadyPurchasedAnything", AlreadyPurchasedAnything);
-        store.SetString("Boosters", Boosters);
-        store.SetString("RvBoostersForClassic", RvBoostersForClassic);
-        store.SetString("RvBoostersForJourney", RvBoostersForJourney);
-        store.SetString("FirstGameLaunchTime", FormatLaunchTime(FirstGameLaunchTime));
-        store.SetString("LiveOpsUserData", LiveOpsUserData);
-        store.SetInt("ClassicSessionsLeftUntilButterflies", ClassicSessionsLeftUntilButterflies);
-        store.SetBool("EligibleForSegmentation", EligibleForSegmentation);
-        store.SetBool("EasyShapesAfterRetryInJourneyUsed", EasyShapesAfterRetryInJourneyUsed);
-        store.SetInt("IntImprCounter", IntImprCounter);
-        store.SetInt("RvImprCounter", RvImprCounter);
-        store.SetInt("BannerImprCounter", BannerImprCounter);
-        store.SetInt("LeaderImprCounter", LeaderImprCounter);
-        store.SetInt("AppOpenAdImprCounter", AppOpenAdImprCounter);
-        store.SetDouble("IntTotalRev", IntTotalRev);
-        store.SetDouble("RvTotalRev", RvTotalRev);
-        store.SetDouble("BannerTotalRev", BannerTotalRev);
-        store.SetDouble("LeaderTotalRev", LeaderTotalRev);
-        store.SetDouble("AppOpenAdTotalRev", AppOpenAdTotalRev);
-        store.SetFloat("TotalTimeInTheGame", TotalTimeInTheGame);
-
-        // Snapshots of unfinished games and other optional texts: an empty one removes its key.
-        WriteOrDelete(store, "JourneyTutorialsProgress", JourneyTutorialsProgress);
-        WriteOrDelete(store, "TemporaryProductsExpirationDates", TemporaryProductsExpirationDates);
-        WriteOrDelete(store, "ButterfliesGoalProgressV2", ButterfliesGoalProgress);
-        WriteOrDelete(store, "GemsGoalProgress", GemsGoalProgress);
-        WriteOrDelete(store, "ClassicFieldState", ClassicFieldState);
-        WriteOrDelete(store, "ClassicBottomFiguresState", ClassicBottomFiguresState);
-        WriteOrDelete(store, "ClassicButterfliesProgress", ClassicButterfliesProgress);
-        WriteOrDelete(store, "JourneyFieldState", JourneyFieldState);
-        WriteOrDelete(store, "JourneyBottomFiguresState", JourneyBottomFiguresState);
-
-        SkipTicketsSave();
-    }
-
-    private static void WriteOrDelete(IKeyValueStore store, string key, string value)
-    {
-        if (string.IsNullOrEmpty(value))
+        foreach (var key in Keys)
         {
-            store.DeleteKey(key);
-        }
-        else
-        {
-            store.SetString(key, value);
+            key.Write(store);
         }
     }
 }
