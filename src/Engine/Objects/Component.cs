@@ -8,6 +8,7 @@ namespace Engine;
 public abstract class Component
 {
     private bool _enabled = true;
+    private Subscriptions? _subscriptions;
 
     /// <summary>The object this component is attached to.</summary>
     public GameObject GameObject { get; internal set; } = null!;
@@ -55,6 +56,27 @@ public abstract class Component
     internal bool EnabledCalled { get; set; }
 
     internal bool Registered { get; set; }
+
+    /// <summary>
+    /// The component's subscriptions: made through this bag, they end when the component is destroyed, before its
+    /// OnDestroy runs.
+    /// </summary>
+    protected Subscriptions Subscriptions
+    {
+        get
+        {
+            if (_subscriptions == null)
+            {
+                _subscriptions = new Subscriptions();
+                if (IsDestroyed)
+                {
+                    _subscriptions.Dispose();
+                }
+            }
+
+            return _subscriptions;
+        }
+    }
 
     /// <summary>Starts a frame-stepped routine run by this component. Its first step runs inside this call.</summary>
     public Routine StartRoutine(IEnumerator<Wait> steps, string? name = null) =>
@@ -108,8 +130,12 @@ public abstract class Component
 
     internal void InvokeCloned(CloneMap map) => OnCloned(map);
 
+    internal void EndSubscriptions() => _subscriptions?.Dispose();
+
     internal void ResetEngineState()
     {
+        // A copy subscribed to nothing; the bag copied with the fields belongs to the original.
+        _subscriptions = null;
         Awoken = false;
         Started = false;
         EnabledCalled = false;

@@ -68,6 +68,7 @@ internal static class Lifecycle
         }
 
         component.IsDestroyed = true;
+        component.EndSubscriptions();
         if (component.Awoken)
         {
             Guard(component, static c => c.InvokeOnDestroy(), "OnDestroy");
