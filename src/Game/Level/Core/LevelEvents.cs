@@ -7,81 +7,82 @@ namespace Game.Level;
 
 /// <summary>
 /// The level's event hub. Listeners are called in the order they subscribed, once per subscription. Adding or
-/// removing a listener replaces the event's list, so a raise under way calls the list as it was when it began. Some
-/// raisers invoke an event directly; the raise operations do the same and do nothing when nobody listens.
+/// removing a listener replaces the event's list, so a raise under way calls the list as it was when it began. A raise
+/// does nothing when nobody listens. Level systems, commands and game-wide managers subscribe through their
+/// <see cref="Engine.Subscriptions"/> bag, so their handlers end with them.
 /// </summary>
 public sealed class LevelEvents
 {
     /// <summary>The held figure was let go.</summary>
-    public Action? FigureReleased { get; set; }
+    public event Action? FigureReleased;
 
     /// <summary>A tray figure was picked up.</summary>
-    public Action? FigureSelected { get; set; }
+    public event Action? FigureSelected;
 
-    public Action? GameRestartRequested { get; set; }
+    public event Action? GameRestartRequested;
 
-    public Action? NextLevelRequested { get; set; }
+    public event Action? NextLevelRequested;
 
     /// <summary>Raised once, at the end of the level's start-up.</summary>
-    public Action? LevelStartRequested { get; set; }
+    public event Action? LevelStartRequested;
 
-    public Action? GoHomeRequested { get; set; }
+    public event Action? GoHomeRequested;
 
     /// <summary>Every goal of the journey level is reached.</summary>
-    public Action? AllGoalsCompleted { get; set; }
+    public event Action? AllGoalsCompleted;
 
     /// <summary>No tray figure fits anywhere, still after a second: the last-chance offer may be made.</summary>
-    public Action? EndLevelBoosterSuggestionRequested { get; set; }
+    public event Action? EndLevelBoosterSuggestionRequested;
 
     /// <summary>The level ends in a game over, before its game-over popup opens.</summary>
-    public Action? GameOverRequested { get; set; }
+    public event Action? GameOverRequested;
 
-    public Action? ReviveRequested { get; set; }
+    public event Action? ReviveRequested;
 
     /// <summary>The re-roll booster asks for a new tray; the ids are not used.</summary>
-    public Action<int[]>? ReRollFiguresRequested { get; set; }
+    public event Action<int[]>? ReRollFiguresRequested;
 
     /// <summary>A block was removed outside a blast (the hammer), with its cell.</summary>
-    public Action<Vector2Int>? BlocksDestroyed { get; set; }
+    public event Action<Vector2Int>? BlocksDestroyed;
 
-    public Action? ReplaceAllBlocksWithSingleBlockRequested { get; set; }
+    public event Action? ReplaceAllBlocksWithSingleBlockRequested;
 
-    public Action? CheckForGameOverRequested { get; set; }
+    public event Action? CheckForGameOverRequested;
 
-    public Action? CheckForLevelWinRequested { get; set; }
+    public event Action? CheckForLevelWinRequested;
 
     /// <summary>A move was completed.</summary>
-    public Action? OnSuccesfulFigureReleased { get; set; }
+    public event Action? OnSuccesfulFigureReleased;
 
     /// <summary>A blast is about to clear these cells.</summary>
-    public Action<List<Vector2Int>>? OnRowColumnDestroyed { get; set; }
+    public event Action<List<Vector2Int>>? OnRowColumnDestroyed;
 
     /// <summary>A blast cleared one full row or column.</summary>
-    public Action<AxisKind>? OnLineDestroyed { get; set; }
+    public event Action<AxisKind>? OnLineDestroyed;
 
     /// <summary>A blast destroyed one block of this colour.</summary>
-    public Action<GoalItemType>? OnBlockDestroyed { get; set; }
+    public event Action<GoalItemType>? OnBlockDestroyed;
 
     /// <summary>One block of this colour was placed on the board.</summary>
-    public Action<GoalItemType>? OnBlockPlaced { get; set; }
+    public event Action<GoalItemType>? OnBlockPlaced;
 
-    public Action? DisableActiveBoosterRequested { get; set; }
+    public event Action? DisableActiveBoosterRequested;
 
-    public Action? CatchButterfliesOnFieldWithNetBoosterRequested { get; set; }
+    public event Action? CatchButterfliesOnFieldWithNetBoosterRequested;
 
-    public Action? SpawnButterfliesRequested { get; set; }
+    public event Action? SpawnButterfliesRequested;
 
     /// <summary>The hammer's blow landed on this block, before the block is removed.</summary>
-    public Action<Block>? HammerHitNotify { get; set; }
+    public event Action<Block>? HammerHitNotify;
 
-    public Action<int>? JustAddScoreRequested { get; set; }
+    public event Action<int>? JustAddScoreRequested;
 
     /// <summary>Points to add with their effect: score, world position, item type and effect text.</summary>
-    public Action<int, Vector3, GoalItemType, string?>? JustAddScoreAtPositionRequested { get; set; }
+    public event Action<int, Vector3, GoalItemType, string?>? JustAddScoreAtPositionRequested;
 
-    public Action<GoalItemType, int>? JustAddToGoalRequested { get; set; }
+    public event Action<GoalItemType, int>? JustAddToGoalRequested;
 
-    public Action<BoosterType>? BoosterUsed { get; set; }
+    public event Action<BoosterType>? BoosterUsed;
 
     public void FireFigureReleased() => FigureReleased?.Invoke();
 

@@ -145,7 +145,7 @@ public sealed class LevelManager : Component
         _isInitialized = true;
 
         OnInitialized?.Invoke(context);
-        context.LevelEvents.LevelStartRequested?.Invoke();
+        context.LevelEvents.StartLevel();
 
         if (NavigationManager.Instance is { IsDestroyed: false } navigation)
         {

@@ -15,7 +15,7 @@ public sealed class FieldBackgroundTests
     internal static LevelHost QuietClassicLevel()
     {
         var level = LevelHost.Start(configs => configs.GetConfig<LevelConfig>().LevelType = LevelType.Classic);
-        level.Manager.OnInitialized += c => c.LevelEvents.LevelStartRequested = null;
+        level.Manager.OnInitialized += c => HubListeners.Drop(c.LevelEvents, nameof(LevelEvents.LevelStartRequested));
         level.StepUntilBuilt();
         return level;
     }

@@ -112,8 +112,33 @@ public sealed class CommandsManagerTests : IDisposable
     [Fact]
     public void The_table_covers_every_event_of_the_hub()
     {
-        var events = typeof(LevelEvents).GetProperties().Select(p => p.Name);
+        var events = typeof(LevelEvents).GetEvents().Select(e => e.Name);
         Assert.Equal(events.Order(), Table.Select(r => r.Event).Order());
+    }
+
+    [Fact]
+    public void The_dispatcher_listens_once_to_every_event_that_has_a_command_and_to_no_other()
+    {
+        Initialize(LevelType.Classic);
+
+        var expected = Table.ToDictionary(r => r.Event, r => r.Commands.Any(c => c != null) ? 1 : 0);
+        Assert.Equal(expected, HubListeners.Counts(_context.LevelEvents));
+    }
+
+    [Fact]
+    public void Initialised_again_the_dispatcher_answers_only_the_new_context_and_each_event_once()
+    {
+        Initialize(LevelType.Classic);
+        var old = _context;
+        _context = new LevelContext(old.ConfigsProvider, old.ViewsProvider, old.FactoriesProvider, _dispatcher) { SystemsRegistry = old.SystemsRegistry };
+        _dispatcher.Initialize(_context);
+
+        old.LevelEvents.FireGameOver();
+        _context.LevelEvents.FireGameOver();
+
+        var command = Assert.Single(_ran);
+        Assert.Same(_context, command.Context);
+        Assert.Equal(0, HubListeners.Total(old.LevelEvents));
     }
 
     [Fact]
@@ -194,7 +219,7 @@ public sealed class CommandsManagerTests : IDisposable
         }
 
         Assert.Empty(_ran);
-        Assert.Null(_context.LevelEvents.LevelStartRequested);
+        Assert.Equal(0, HubListeners.Total(_context.LevelEvents));
 
         var idle = new GameObject("Idle").AddComponent<CommandsManager>();
         GameObject.DestroyImmediate(idle.GameObject);

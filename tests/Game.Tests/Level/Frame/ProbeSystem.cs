@@ -15,7 +15,8 @@ internal sealed class ProbeSystem : LevelSystem
         _journal = journal;
         if (listensToGameOver)
         {
-            context.LevelEvents.GameOverRequested += () => _journal.Add(_name + " game over");
+            var events = context.LevelEvents;
+            Subscriptions.Subscribe<Action>(() => _journal.Add(_name + " game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
         }
     }
 

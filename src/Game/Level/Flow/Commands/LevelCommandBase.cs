@@ -3,7 +3,8 @@ namespace Game.Level.Commands;
 /// <summary>
 /// Base of every level command: one flow of the level, run by the dispatcher on a level event. A command resolves
 /// what it uses once, in its constructor, and runs its waiting steps as routines on the level's routine runner, so
-/// leaving the Level scene stops them where they wait.
+/// leaving the Level scene stops them where they wait. A command subscribes through <see cref="Subscriptions"/>; the
+/// dispatcher ends them when the level is torn down.
 /// </summary>
 public abstract class LevelCommandBase
 {
@@ -19,6 +20,9 @@ public abstract class LevelCommandBase
     }
 
     public LevelContext Context { get; }
+
+    /// <summary>The command's subscriptions; they end with the level.</summary>
+    protected internal Subscriptions Subscriptions { get; } = new();
 
     /// <summary>Carries out the command; called inside the event that asked for it.</summary>
     public abstract void Run();
