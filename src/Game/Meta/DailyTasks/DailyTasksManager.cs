@@ -6,25 +6,33 @@ namespace Game.DailyTasks;
 /// <summary>The daily tasks of the game-wide managers; their popup comes with the tasks.</summary>
 public sealed class DailyTasksManager : ManagerWithCanvas
 {
+    // What the manager hears from the running level; dropped when the scene changes and when the manager goes.
+    private readonly Subscriptions _levelSubscriptions = new();
+
     public void Initialize() => Log.Debug("[Daily tasks] Initialize");
 
     public override void OnSceneChanged()
     {
         base.OnSceneChanged();
         Log.Debug("[Daily tasks] OnSceneChanged");
+        _levelSubscriptions.Clear();
         LevelFollowing.Follow(OnLevelInitialized);
     }
+
+    protected override void OnDestroy() => _levelSubscriptions.Dispose();
 
     // The task trackers' event storage: counts what the level reports.
     private void OnLevelInitialized(LevelContext context)
     {
         LevelFollowing.Unfollow(OnLevelInitialized);
+        _levelSubscriptions.Clear();
         var events = context.LevelEvents;
-        events.AllGoalsCompleted += () => Log.Debug("[Daily tasks] Journey level won");
-        events.GameOverRequested += () => Log.Debug("[Daily tasks] Classic game over");
-        events.GameOverRequested += () => Log.Debug("[Daily tasks] Journey game over");
-        events.OnLineDestroyed += axis => Log.Debug($"[Daily tasks] Line destroyed ({axis})");
-        events.OnBlockDestroyed += type => Log.Debug($"[Daily tasks] Block destroyed ({type})");
-        events.OnBlockPlaced += type => Log.Debug($"[Daily tasks] Block placed ({type})");
+        var bag = _levelSubscriptions;
+        bag.Subscribe<Action>(() => Log.Debug("[Daily tasks] Journey level won"), h => events.AllGoalsCompleted += h, h => events.AllGoalsCompleted -= h);
+        bag.Subscribe<Action>(() => Log.Debug("[Daily tasks] Classic game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
+        bag.Subscribe<Action>(() => Log.Debug("[Daily tasks] Journey game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
+        bag.Subscribe<Action<AxisKind>>(axis => Log.Debug($"[Daily tasks] Line destroyed ({axis})"), h => events.OnLineDestroyed += h, h => events.OnLineDestroyed -= h);
+        bag.Subscribe<Action<GoalItemType>>(type => Log.Debug($"[Daily tasks] Block destroyed ({type})"), h => events.OnBlockDestroyed += h, h => events.OnBlockDestroyed -= h);
+        bag.Subscribe<Action<GoalItemType>>(type => Log.Debug($"[Daily tasks] Block placed ({type})"), h => events.OnBlockPlaced += h, h => events.OnBlockPlaced -= h);
     }
 }

@@ -7,6 +7,9 @@ namespace Game.IAP;
 /// <summary>The offer scheduler of the game-wide managers; its offer popups come with the offers.</summary>
 public sealed class IAPPopupManager : ManagerWithCanvas
 {
+    // What the manager hears from the running level; dropped when the scene changes and when the manager goes.
+    private readonly Subscriptions _levelSubscriptions = new();
+
     public BoostersConfigs BoostersConfigs { get; set; } = new();
 
     /// <summary>Sets the offers up; nothing while boosters are disabled.</summary>
@@ -27,20 +30,24 @@ public sealed class IAPPopupManager : ManagerWithCanvas
     {
         base.OnSceneChanged();
         Log.Debug("[Offers] OnSceneChanged");
+        _levelSubscriptions.Clear();
         if (!LevelFollowing.Follow(OnLevelInitialized))
         {
             LevelContext = null;
         }
     }
 
+    protected override void OnDestroy() => _levelSubscriptions.Dispose();
+
     private void OnLevelInitialized(LevelContext context)
     {
         LevelFollowing.Unfollow(OnLevelInitialized);
+        _levelSubscriptions.Clear();
         LevelContext = context;
         var events = context.LevelEvents;
-        events.GameOverRequested += () => Log.Debug("[Offers] Game over");
-        events.GameRestartRequested += () => Log.Debug("[Offers] Restart");
-        events.NextLevelRequested += () => Log.Debug("[Offers] Next level");
-        events.GoHomeRequested += () => Log.Debug("[Offers] Go home");
+        _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Offers] Game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
+        _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Offers] Restart"), h => events.GameRestartRequested += h, h => events.GameRestartRequested -= h);
+        _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Offers] Next level"), h => events.NextLevelRequested += h, h => events.NextLevelRequested -= h);
+        _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Offers] Go home"), h => events.GoHomeRequested += h, h => events.GoHomeRequested -= h);
     }
 }
