@@ -97,6 +97,7 @@ public static class Services
     public static void UseFileStores(string? folder = null)
     {
         var root = folder ?? Application.PersistentDataPath;
+        StoreHealth.Reset();
         _preferences = null;
         _securePreferences = null;
         _preferencesFactory = () => PlainPreferenceStore.Open(root);
@@ -122,6 +123,7 @@ public static class Services
         _permissions = new GrantedPermissions();
         _preferences = null;
         _securePreferences = null;
+        StoreHealth.Reset();
         _preferencesFactory = static () => new MemoryKeyValueStore("Preferences");
         _securePreferencesFactory = static () => new MemoryKeyValueStore("Secure preferences");
     }

@@ -42,21 +42,29 @@ public static class AtomicFile
     }
 
     /// <summary>
-    /// Renames a damaged file out of the way (with a ".corrupt-" time stamp) so it can be looked at later;
-    /// returns the new path, or null (logged) when it could not be moved.
+    /// Renames a damaged file, or a folder found where a file belongs, out of the way (with a ".corrupt-" time
+    /// stamp) so it can be looked at later; returns the new path, or null (logged) when it could not be moved.
     /// </summary>
     public static string? MoveAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
-        for (var n = 1; File.Exists(aside); n++)
+        for (var n = 1; Path.Exists(aside); n++)
         {
             aside = $"{path}.corrupt-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
         }
 
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path))
+            {
+                Directory.Move(path, aside);
+            }
+            else
+            {
+                File.Move(path, aside);
+            }
+
             return aside;
         }
         catch (IOException ex)
@@ -73,6 +81,12 @@ public static class AtomicFile
 
     private static void TryDelete(string temp)
     {
+        // A folder in the temporary file's place is what made the write fail; it is not ours to remove.
+        if (!File.Exists(temp))
+        {
+            return;
+        }
+
         try
         {
             File.Delete(temp);

@@ -19,6 +19,15 @@ public sealed class EncipheredPreferenceStore : FileKeyValueStore
     private readonly byte[] _key;
 
     public EncipheredPreferenceStore(string path, ReadOnlySpan<byte> key)
+        : this(path, key, keyIsDurable: true)
+    {
+    }
+
+    /// <summary>
+    /// With a key that will not be there next time (<paramref name="keyIsDurable"/> false) the store keeps its
+    /// values in memory and leaves the file as it is: sealing it with that key would lose it.
+    /// </summary>
+    private EncipheredPreferenceStore(string path, ReadOnlySpan<byte> key, bool keyIsDurable)
         : base(path, "Enciphered store")
     {
         if (key.Length is not (16 or 24 or 32))
@@ -27,17 +36,27 @@ public sealed class EncipheredPreferenceStore : FileKeyValueStore
         }
 
         _key = key.ToArray();
-        Load();
+        if (keyIsDurable)
+        {
+            Load();
+        }
+        else
+        {
+            KeepInMemory();
+        }
     }
 
-    /// <summary>Opens the store in <paramref name="folder"/> (the data folder when not given) with the key from the setting.</summary>
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/> (the data folder when not given) with the key from the
+    /// setting or the key files; when the key cannot be kept the store plays on in memory (see <see cref="StoreKey"/>).
+    /// </summary>
     public static EncipheredPreferenceStore Open(string? folder = null, string fileName = DefaultFileName)
     {
         folder ??= Application.PersistentDataPath;
-        var key = StoreKey.Resolve(folder);
+        var key = StoreKey.Resolve(folder, out var durable);
         try
         {
-            return new EncipheredPreferenceStore(Path.Combine(folder, fileName), key);
+            return new EncipheredPreferenceStore(Path.Combine(folder, fileName), key, durable);
         }
         finally
         {

@@ -114,8 +114,9 @@ public sealed class EncipheredStoreTests : IDisposable
         Environment.SetEnvironmentVariable(StoreKey.EnvironmentVariable, valid ? Convert.ToBase64String(fromSetting) : "not-a-key");
         try
         {
-            var key = StoreKey.Resolve(_folder.Path);
+            var key = StoreKey.Resolve(_folder.Path, out var durable);
 
+            Assert.True(durable);
             Assert.Equal(valid, key.SequenceEqual(fromSetting));
             Assert.Equal(!valid, File.Exists(_folder.File(StoreKey.DefaultFileName)));
             Assert.Equal(!valid, _host.Logs.Contains(StoreKey.EnvironmentVariable, LogLevel.Error));

@@ -208,7 +208,10 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(4, StoreKind.Open(kind, _folder.Path).GetInt("level"));
         Assert.False(File.Exists(store.FilePath + AtomicFile.TempSuffix));
 
+        // The next try waits out the first pause after a failure.
         store.BeforeReplace = null;
+        Assert.False(store.Save());
+        _host.Step(1, (float)SaveRetry.FirstDelay);
         Assert.True(store.Save());
         Assert.Equal(5, StoreKind.Open(kind, _folder.Path).GetInt("level"));
     }
