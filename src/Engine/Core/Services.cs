@@ -1,4 +1,3 @@
-using System.Globalization;
 using Engine.Audio;
 using Engine.Device;
 using Engine.Haptics;
@@ -9,10 +8,14 @@ namespace Engine;
 /// <summary>
 /// Where the game finds its platform services. <see cref="EngineRuntime.Create"/> resets every one to its
 /// headless default (recording audio, haptics, browser and web requests; in-memory stores; a fixed en-US
-/// locale); a host installs the real ones after creating the runtime.
+/// locale, or the invariant one where the machine has no culture data); a host installs the real ones after
+/// creating the runtime.
 /// </summary>
 public static class Services
 {
+    /// <summary>The culture of the headless locale.</summary>
+    private const string HeadlessCulture = "en-US";
+
     private static IAudioBackend _audio = null!;
     private static IHaptics _haptics = null!;
     private static IWebRequests _web = null!;
@@ -118,7 +121,7 @@ public static class Services
         _web = new RecordingWebRequests();
         _clipboard = new MemoryClipboard();
         _browser = new RecordingBrowser();
-        _locale = new CultureDeviceLocale(CultureInfo.GetCultureInfo("en-US"));
+        _locale = CultureDeviceLocale.Named(HeadlessCulture);
         _network = new NetworkReachability();
         _permissions = new GrantedPermissions();
         _preferences = null;

@@ -10,6 +10,8 @@ public sealed class CultureDeviceLocale : IDeviceLocale
 {
     public const string EnvironmentVariable = "BLOCKZARVO_LOCALE";
 
+    private static int _fallbackLogged;
+
     public CultureDeviceLocale(CultureInfo culture)
     {
         ArgumentNullException.ThrowIfNull(culture);
@@ -23,6 +25,29 @@ public sealed class CultureDeviceLocale : IDeviceLocale
     public string Region { get; }
 
     public string CultureName { get; }
+
+    /// <summary>
+    /// The locale of the culture called <paramref name="name"/>, or of the invariant culture when this machine has
+    /// no such culture (as under .NET's invariant globalisation mode, common in containers); the first such
+    /// fallback in a run is logged.
+    /// </summary>
+    public static CultureDeviceLocale Named(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        try
+        {
+            return new CultureDeviceLocale(CultureInfo.GetCultureInfo(name, predefinedOnly: true));
+        }
+        catch (CultureNotFoundException)
+        {
+            if (Interlocked.Exchange(ref _fallbackLogged, 1) == 0)
+            {
+                Log.Warning($"The culture '{name}' is not available on this machine; using the invariant culture.");
+            }
+
+            return new CultureDeviceLocale(CultureInfo.InvariantCulture);
+        }
+    }
 
     /// <summary>The locale from the setting, or from the current culture.</summary>
     public static CultureDeviceLocale FromEnvironment()

@@ -22,6 +22,30 @@ public sealed class DeviceInfoTests
     }
 
     [Theory]
+    [InlineData("en-US", "en-US", "en", "US")]
+    [InlineData("pt-BR", "pt-BR", "pt", "BR")]
+    [InlineData("xx-not-a-culture-at-all", "", "en", "")]
+    [InlineData("", "", "en", "")]
+    public void A_named_locale_is_that_culture_or_the_invariant_one_when_the_machine_lacks_it(string name, string culture, string language, string region)
+    {
+        var locale = CultureDeviceLocale.Named(name);
+
+        Assert.Equal((culture, language, region), (locale.CultureName, locale.Language, locale.Region));
+    }
+
+    [Fact]
+    public void A_missing_culture_is_reported_once_a_run_however_often_it_is_asked_for()
+    {
+        _ = CultureDeviceLocale.Named("xx-not-a-culture-at-all"); // reported now, unless an earlier test already had it
+        using var capture = new LogCapture();
+
+        _ = CultureDeviceLocale.Named("xx-not-a-culture-at-all");
+        _ = CultureDeviceLocale.Named("yy-nor-this-one");
+
+        Assert.Empty(capture.Logs.Lines);
+    }
+
+    [Theory]
     [InlineData("ja-JP", "ja-JP")]
     [InlineData("xx-not-a-culture-at-all", "de-DE")]
     [InlineData(null, "de-DE")]
