@@ -61,6 +61,9 @@ public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointe
     /// <summary>Entry 0 is (0, 0); entry k is the cell step from block k − 1 to block k.</summary>
     public IReadOnlyList<Vector2Int> IndexesOffset => _indexesOffset;
 
+    /// <summary>Block 0's cell in the box of <see cref="ShapeData"/> as it lies now; it moves as the shape turns.</summary>
+    public Vector2Int FirstBlockCell { get; private set; }
+
     /// <summary>Each block's position in the parts root's space, one unit per cell.</summary>
     public IReadOnlyList<Vector2> BlockOffsets => _offsets;
 
@@ -142,6 +145,7 @@ public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointe
         IsDestroyed = false;
         CurrentRotation = 0;
         PartsCount = _blocks.Count;
+        FirstBlockCell = _blocks.Count > 0 ? new Vector2Int(shapeData.Mask.FirstX, shapeData.Mask.FirstY) : Vector2Int.Zero;
         PartsRoot.LocalRotation = 0f;
         PartsRoot.LocalPosition = Vector2.Zero;
         FitTouchArea(w, h);
@@ -267,7 +271,9 @@ public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointe
 
         if (ShapeData != null)
         {
-            ShapeData = new ShapeData(ShapeData.Id, FiguresFactory.Rotate90Degrees(ShapeData.Parts), ShapeData.NumberOfBlocksInShape);
+            // A quarter turn clockwise sends (x, y) of a box w wide to (y, w − 1 − x).
+            FirstBlockCell = new Vector2Int(FirstBlockCell.Y, ShapeData.Width - 1 - FirstBlockCell.X);
+            ShapeData = ShapeData.Turned();
         }
 
         for (var i = 1; i < _indexesOffset.Count; i++)

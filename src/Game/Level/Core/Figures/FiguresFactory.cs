@@ -243,90 +243,20 @@ public class FiguresFactory : FactoryBase
         var r = GetRandomNumber(0, 4);
         var a = GetRandomBool();
         var b = GetRandomBool();
-        if (r == 0 && !a && !b)
-        {
-            return shape;
-        }
-
-        var m = Rotate(shape.Parts, r);
-        if (a)
-        {
-            m = MirrorVertically(m);
-        }
-
-        if (b)
-        {
-            m = MirrorHorizontally(m);
-        }
-
-        return new ShapeData(shape.Id, m, shape.NumberOfBlocksInShape);
+        return r == 0 && !a && !b ? shape : shape.Variant(r, a, b);
     }
 
-    /// <summary>A quarter turn clockwise: g[y, w − 1 − x] = a[x, y].</summary>
-    public static int[,] Rotate90Degrees(int[,] array)
-    {
-        ArgumentNullException.ThrowIfNull(array);
-        var w = array.GetLength(0);
-        var h = array.GetLength(1);
-        var g = new int[h, w];
-        for (var x = 0; x < w; x++)
-        {
-            for (var y = 0; y < h; y++)
-            {
-                g[y, w - 1 - x] = array[x, y];
-            }
-        }
+    /// <summary>A quarter turn clockwise of a matrix (the shape's own transform).</summary>
+    public static int[,] Rotate90Degrees(int[,] array) => ShapeData.Rotate90Degrees(array);
 
-        return g;
-    }
+    /// <summary>A matrix with left and right swapped (the shape's own transform).</summary>
+    public static int[,] MirrorVertically(int[,] array) => ShapeData.MirrorVertically(array);
 
-    /// <summary>Left and right swapped.</summary>
-    public static int[,] MirrorVertically(int[,] array)
-    {
-        ArgumentNullException.ThrowIfNull(array);
-        var w = array.GetLength(0);
-        var h = array.GetLength(1);
-        var g = new int[w, h];
-        for (var x = 0; x < w; x++)
-        {
-            for (var y = 0; y < h; y++)
-            {
-                g[w - 1 - x, y] = array[x, y];
-            }
-        }
+    /// <summary>A matrix with top and bottom swapped (the shape's own transform).</summary>
+    public static int[,] MirrorHorizontally(int[,] array) => ShapeData.MirrorHorizontally(array);
 
-        return g;
-    }
-
-    /// <summary>Top and bottom swapped.</summary>
-    public static int[,] MirrorHorizontally(int[,] array)
-    {
-        ArgumentNullException.ThrowIfNull(array);
-        var w = array.GetLength(0);
-        var h = array.GetLength(1);
-        var g = new int[w, h];
-        for (var x = 0; x < w; x++)
-        {
-            for (var y = 0; y < h; y++)
-            {
-                g[x, h - 1 - y] = array[x, y];
-            }
-        }
-
-        return g;
-    }
-
-    public static int[,] Rotate(int[,] array, int rotations)
-    {
-        ArgumentNullException.ThrowIfNull(array);
-        var m = array;
-        for (var i = 0; i < rotations; i++)
-        {
-            m = Rotate90Degrees(m);
-        }
-
-        return m;
-    }
+    /// <summary>A matrix turned <paramref name="rotations"/> quarter turns clockwise (the shape's own transform).</summary>
+    public static int[,] Rotate(int[,] array, int rotations) => ShapeData.Rotate(array, rotations);
 
     private static RandomManager? Randoms() => ManagersHolder.Alive?.RandomManager;
 

@@ -15,6 +15,12 @@ public sealed class PossibleFiguresList
         if (figuresConfigs.ShapesAtlas is { } atlas)
         {
             AllShapes = FigureLoader.ExtractFigures(atlas, figuresConfigs.ForbiddenShapesIndexes);
+
+            // Every shape's bits and orientations are built now, once for the level, not in the middle of a move.
+            foreach (var shape in AllShapes)
+            {
+                _ = shape.Mask;
+            }
         }
         else
         {

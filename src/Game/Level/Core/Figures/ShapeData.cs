@@ -1,13 +1,17 @@
 using System.Diagnostics.CodeAnalysis;
+using Game.Level.Board;
 
 namespace Game.Level.Figures;
 
 /// <summary>
 /// One shape: its catalogue number and its cells, indexed [x, y] with x from the left and y from the bottom
-/// (1 = a block, 0 = a gap). Every shape holds at least one block.
+/// (1 = a block, 0 = a gap). Every shape holds at least one block. Its cells as bits, with their turns and
+/// mirrors, are its <see cref="Mask"/>.
 /// </summary>
 public sealed class ShapeData
 {
+    private ShapeMask? _mask;
+
     /// <summary>Makes a shape and counts its blocks (the cells equal to 1).</summary>
     public ShapeData(int id, int[,] parts)
         : this(id, parts, CountBlocks(parts))
@@ -28,6 +32,15 @@ public sealed class ShapeData
         NumberOfBlocksInShape = numberOfBlocksInShape;
     }
 
+    // A turned or mirrored variant: its matrix comes from the mask, whose orientations are already built.
+    private ShapeData(int id, ShapeMask mask, int numberOfBlocksInShape)
+    {
+        Id = id;
+        Parts = mask.ToMatrix();
+        NumberOfBlocksInShape = numberOfBlocksInShape;
+        _mask = mask;
+    }
+
     /// <summary>Catalogue number; turned and mirrored variants keep the number of the shape they come from.</summary>
     public int Id { get; set; }
 
@@ -42,6 +55,20 @@ public sealed class ShapeData
 
     /// <summary>Rows of <see cref="Parts"/>.</summary>
     public int Height => Parts.GetLength(1);
+
+    /// <summary>The blocks of <see cref="Parts"/> as bits, with the shape's eight orientations; built on first use.</summary>
+    public ShapeMask Mask => _mask ??= ShapeMask.FromMatrix(Parts);
+
+    /// <summary>A new shape a quarter turn clockwise from this one, with the same number and block count.</summary>
+    public ShapeData Turned() => new(Id, Mask.Turned, NumberOfBlocksInShape);
+
+    /// <summary>
+    /// A new shape turned <paramref name="quarterTurns"/> quarter turns clockwise, then mirrored left to right when
+    /// <paramref name="mirrorLeftRight"/> and top to bottom when <paramref name="mirrorTopBottom"/>; same number and
+    /// block count.
+    /// </summary>
+    public ShapeData Variant(int quarterTurns, bool mirrorLeftRight, bool mirrorTopBottom) =>
+        new(Id, Mask.Variant(quarterTurns, mirrorLeftRight, mirrorTopBottom), NumberOfBlocksInShape);
 
     /// <summary>
     /// Makes a shape from cells read out of a save or a configuration. A matrix without a block cannot become a
@@ -74,5 +101,72 @@ public sealed class ShapeData
         }
 
         return count;
+    }
+
+    /// <summary>A quarter turn clockwise of a matrix: g[y, w − 1 − x] = a[x, y].</summary>
+    public static int[,] Rotate90Degrees(int[,] array)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        var w = array.GetLength(0);
+        var h = array.GetLength(1);
+        var g = new int[h, w];
+        for (var x = 0; x < w; x++)
+        {
+            for (var y = 0; y < h; y++)
+            {
+                g[y, w - 1 - x] = array[x, y];
+            }
+        }
+
+        return g;
+    }
+
+    /// <summary>A matrix with left and right swapped: g[w − 1 − x, y] = a[x, y].</summary>
+    public static int[,] MirrorVertically(int[,] array)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        var w = array.GetLength(0);
+        var h = array.GetLength(1);
+        var g = new int[w, h];
+        for (var x = 0; x < w; x++)
+        {
+            for (var y = 0; y < h; y++)
+            {
+                g[w - 1 - x, y] = array[x, y];
+            }
+        }
+
+        return g;
+    }
+
+    /// <summary>A matrix with top and bottom swapped: g[x, h − 1 − y] = a[x, y].</summary>
+    public static int[,] MirrorHorizontally(int[,] array)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        var w = array.GetLength(0);
+        var h = array.GetLength(1);
+        var g = new int[w, h];
+        for (var x = 0; x < w; x++)
+        {
+            for (var y = 0; y < h; y++)
+            {
+                g[x, h - 1 - y] = array[x, y];
+            }
+        }
+
+        return g;
+    }
+
+    /// <summary>A matrix turned <paramref name="rotations"/> quarter turns clockwise.</summary>
+    public static int[,] Rotate(int[,] array, int rotations)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        var m = array;
+        for (var i = 0; i < rotations; i++)
+        {
+            m = Rotate90Degrees(m);
+        }
+
+        return m;
     }
 }
