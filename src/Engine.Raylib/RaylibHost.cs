@@ -41,9 +41,11 @@ public sealed class RaylibHost
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         Raylib_cs.Raylib.SetWindowMinSize(200, 200);
 
-        // Ctrl+C or a polite kill ends the game like closing the window; a second one stops it at once.
+        // Ctrl+C, a polite kill or a closed terminal ends the game like closing the window (with its quit-time
+        // save); a second one stops it at once.
         using var interrupt = ListenForStop(PosixSignal.SIGINT);
         using var terminate = ListenForStop(PosixSignal.SIGTERM);
+        using var hangUp = ListenForStop(PosixSignal.SIGHUP);
 
         var exitCode = 0;
         var graphics = new RaylibGraphics();
