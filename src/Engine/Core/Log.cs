@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine;
@@ -20,6 +21,7 @@ public interface ILogSink
 /// <summary>Writes log lines to standard error with a time stamp.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "A log line is stamped with the wall-clock time it was written.")]
     public void Write(LogLevel level, string message)
     {
         var stamp = DateTime.UtcNow.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Engine;
 
 /// <summary>
@@ -9,6 +11,7 @@ public static class RandomNumbers
     [ThreadStatic]
     private static Random? _random;
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The engine's unseeded source: choices that need not replay start here.")]
     private static Random Source => _random ??= new Random();
 
     /// <summary>Uniform in [min, max); <paramref name="min"/> when the span is empty.</summary>
@@ -16,6 +19,13 @@ public static class RandomNumbers
 
     /// <summary>Uniform in [0, 1).</summary>
     public static float Value => (float)Source.NextDouble();
+
+    /// <summary>
+    /// A seed for a generator of its own (particles, sound variations, light sweeps), drawn apart from this thread's
+    /// sequence, so a seeded sequence never shifts when such a generator is made.
+    /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The engine's unseeded source: choices that need not replay start here.")]
+    public static int NewSeed() => Random.Shared.Next();
 
     /// <summary>Restarts this thread's sequence from a seed.</summary>
     public static void InitState(int seed) => _random = new Random(seed);

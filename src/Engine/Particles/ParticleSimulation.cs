@@ -28,7 +28,7 @@ public sealed class ParticleSimulation
     public ParticleSimulation(ParticleSettings? settings = null, int? seed = null)
     {
         _settings = settings ?? new ParticleSettings();
-        _seed = seed ?? Random.Shared.Next();
+        _seed = seed ?? RandomNumbers.NewSeed();
         _random = new Random(_seed);
     }
 

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine.Storage;
@@ -45,6 +46,7 @@ public static class AtomicFile
     /// Renames a damaged file, or a folder found where a file belongs, out of the way (with a ".corrupt-" time
     /// stamp) so it can be looked at later; returns the new path, or null (logged) when it could not be moved.
     /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The set-aside name records on the wall clock when the damage was found.")]
     public static string? MoveAside(string path)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Game.GameTime;
 
 /// <summary>The operating system's clock.</summary>
@@ -9,5 +11,6 @@ public sealed class SystemDeviceClock : IDeviceClock
     {
     }
 
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "This is the device clock every game clock reads the wall time from.")]
     public DateTime UtcNow => DateTime.UtcNow;
 }

@@ -20,7 +20,7 @@ public abstract class AudioModule
         ArgumentNullException.ThrowIfNull(backend);
         AudioData = audioData;
         _backend = backend;
-        _random = random ?? Random.Shared;
+        _random = random ?? new Random(RandomNumbers.NewSeed());
     }
 
     public AudioData AudioData { get; }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Game.Randomness;
 
 /// <summary>
@@ -72,6 +74,7 @@ public sealed class RandomManager : Component
     private static RandomData Create(int seed) => new(new Random(seed), seed);
 
     // Never 0: a source seeded with 0 would read as unseeded and lose its replay at the next level start.
+    [SuppressMessage("ApiDesign", "RS0030", Justification = "The random manager is where the game's fresh seeds come from.")]
     private static int FreshSeed()
     {
         int seed;

@@ -40,8 +40,8 @@ public class LightEffect : Component
 
     public Ease LightAnimOutEase { get; set; } = Ease.InOutSine;
 
-    /// <summary>Source of the pauses; the shared unseeded one unless a test fixes it.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    /// <summary>Source of the pauses; a generator of its own from a fresh seed unless a test fixes it.</summary>
+    public Random Random { get; set; } = new(RandomNumbers.NewSeed());
 
     /// <summary>The id of this effect's tweens, so several effects can sweep side by side.</summary>
     public string LightGradientAnimId =>
