@@ -160,7 +160,7 @@ public sealed class FieldSystem : LevelSystem
                 else if (slot.Block is { } old)
                 {
                     slot.Block = null;
-                    if (!old.IsDestroyed && !old.GameObject.IsDestroyed)
+                    if (old.IsLive())
                     {
                         old.DestroyImmediate();
                     }

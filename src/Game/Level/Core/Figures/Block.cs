@@ -8,7 +8,7 @@ namespace Game.Level.Figures;
 /// The scene object of one cell: part of a figure in the tray or the hand, then an occupied cell of the board.
 /// Shows a skin, may carry one goal item, can be highlighted and clicked, and is recycled through the factory's pool.
 /// </summary>
-public class Block : Component, IPointerClickHandler
+public class Block : Component, IPiece, IPointerClickHandler
 {
     private const float PlacedFlashTime = 0.3f;
     private const float PlacedFlashAlpha = 0.55f;

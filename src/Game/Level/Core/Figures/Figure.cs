@@ -11,7 +11,7 @@ namespace Game.Level.Figures;
 /// handing its blocks to the board when placed. Turns pointer input into <see cref="Selected"/>,
 /// <see cref="Released"/> and <see cref="Clicked"/>.
 /// </summary>
-public class Figure : Component, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
+public class Figure : Component, IPiece, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
     private readonly List<Block> _blocks = [];
     private readonly List<Vector2> _offsets = [];

@@ -75,7 +75,7 @@ public sealed class FieldModel : LevelModel
         public bool IsTargetForSelectedFigure { get; set; }
 
         /// <summary>True when no block is in the cell, or its block has been destroyed.</summary>
-        public bool IsEmpty => Block is null || Block.IsDestroyed || Block.GameObject.IsDestroyed;
+        public bool IsEmpty => !Block.IsLive();
 
         public void SetWorldPosition(Vector2 point) => WorldPosition = point;
     }

@@ -165,7 +165,7 @@ public sealed class MoverSystem : LevelSystem
     protected override void OnExecute(float deltaTime)
     {
         var figure = _selectedFigure;
-        if (figure == null || figure.IsDestroyed || figure.GameObject.IsDestroyed || _inputModel.IsInputLocked)
+        if (!figure.IsLive() || _inputModel.IsInputLocked)
         {
             return;
         }

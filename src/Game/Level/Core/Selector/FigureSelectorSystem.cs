@@ -79,7 +79,7 @@ public sealed class FigureSelectorSystem : LevelSystem
     {
         foreach (var figure in Available)
         {
-            if (IsLive(figure))
+            if (figure.IsLive())
             {
                 return true;
             }
@@ -277,15 +277,13 @@ public sealed class FigureSelectorSystem : LevelSystem
         }
     }
 
-    private static bool IsLive(Figure? figure) => figure != null && !figure.IsDestroyed && !figure.GameObject.IsDestroyed;
-
     private ShapeData?[] ShapesInTray()
     {
         var shapes = new ShapeData?[SlotsCount];
         var available = Available;
         for (var i = 0; i < SlotsCount && i < available.Length; i++)
         {
-            shapes[i] = IsLive(available[i]) ? available[i]!.ShapeData : null;
+            shapes[i] = available[i].IsLive() ? available[i]!.ShapeData : null;
         }
 
         return shapes;
