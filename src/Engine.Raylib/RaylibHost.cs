@@ -89,7 +89,7 @@ public sealed class RaylibHost
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title);
+        Raylib_cs.Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? Application.Product.Name);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             Log.Error("The window could not be opened");

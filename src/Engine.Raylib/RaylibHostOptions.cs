@@ -7,7 +7,8 @@ public sealed record RaylibHostOptions
 
     public int Height { get; init; } = 960;
 
-    public string Title { get; init; } = "Block Zarvo";
+    /// <summary>The window's title; the product's name when not given.</summary>
+    public string? Title { get; init; }
 
     /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
     public int MaxFrames { get; init; }

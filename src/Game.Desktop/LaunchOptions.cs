@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using Game.Shell;
 using Game.Showcase;
 
@@ -19,6 +20,12 @@ public sealed record LaunchOptions
         "  --popup NAME       open the popup showcase with a popup (settings, reward)\n" +
         "  --dev              run as a development build (on-screen log console)\n" +
         "  --help             show this text";
+
+    /// <summary>
+    /// Who the engine runs for: the window's title, the saves' folder, the prefix of the environment settings
+    /// (BLOCKZARVO_OFFLINE, ...) and the mark of the sealed save file. Saves and settings depend on each one.
+    /// </summary>
+    public static readonly ProductInfo Product = new("Block Zarvo", folderName: "BlockZarvo", environmentPrefix: "BLOCKZARVO_", storeHeader: "BZK1");
 
     public const int MinSize = 100;
     public const int MaxSize = 16384;

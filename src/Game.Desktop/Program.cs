@@ -25,6 +25,7 @@ internal static class Program
             return 0;
         }
 
+        Application.Product = LaunchOptions.Product;
         try
         {
             if (options.DataDir != null)

@@ -9,8 +9,22 @@ public static class Application
     /// <summary>True in development builds (set from the command line or configuration, off by default).</summary>
     public static bool IsDevelopmentBuild { get; set; }
 
-    /// <summary>Folder where saves and stores live.</summary>
-    public static string PersistentDataPath { get; set; } = DefaultDataPath();
+    private static ProductInfo _product = ProductInfo.Unnamed;
+    private static string? _persistentDataPath;
+
+    /// <summary>The program the engine runs for; <see cref="ProductInfo.Unnamed"/> until the program names itself.</summary>
+    public static ProductInfo Product
+    {
+        get => _product;
+        set => _product = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Folder where saves and stores live: the product's folder in the user's data folder unless set.</summary>
+    public static string PersistentDataPath
+    {
+        get => _persistentDataPath ?? UserDataFolder(Product.FolderName);
+        set => _persistentDataPath = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Folder holding the game's shipped assets (fonts, sounds, configuration).</summary>
     public static string AssetsPath { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -35,7 +49,8 @@ public static class Application
         IsQuitting = false;
     }
 
-    private static string DefaultDataPath()
+    /// <summary>The folder <paramref name="folderName"/> in the user's local data folder (beside the program when there is none).</summary>
+    public static string UserDataFolder(string folderName)
     {
         var root = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(root))
@@ -43,6 +58,6 @@ public static class Application
             root = Path.Combine(AppContext.BaseDirectory, "data");
         }
 
-        return Path.Combine(root, "BlockZarvo");
+        return Path.Combine(root, folderName);
     }
 }

@@ -8,7 +8,8 @@ namespace Engine.Device;
 /// </summary>
 public sealed class CultureDeviceLocale : IDeviceLocale
 {
-    public const string EnvironmentVariable = "BLOCKZARVO_LOCALE";
+    /// <summary>The name of the setting: the product's prefix and "LOCALE".</summary>
+    public static string EnvironmentVariable => Application.Product.EnvironmentVariable("LOCALE");
 
     private static int _fallbackLogged;
 

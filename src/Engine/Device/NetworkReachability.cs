@@ -6,7 +6,8 @@ namespace Engine.Device;
 /// </summary>
 public sealed class NetworkReachability : INetworkReachability
 {
-    public const string EnvironmentVariable = "BLOCKZARVO_OFFLINE";
+    /// <summary>The name of the setting: the product's prefix and "OFFLINE".</summary>
+    public static string EnvironmentVariable => Application.Product.EnvironmentVariable("OFFLINE");
 
     public NetworkReachability()
     {

@@ -1,9 +1,10 @@
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Engine.Storage;
 
 /// <summary>
-/// A store whose file is the whole serialized dictionary sealed with AES-GCM: a magic and version, a fresh
+/// A store whose file is the whole serialized dictionary sealed with AES-GCM: the product's store header, a fresh
 /// random 12-byte nonce per write, the 16-byte tag, then the cipher text. Neither keys nor values appear in
 /// the clear, and any change to the file fails the tag check. The key sits on the same machine (see
 /// <see cref="StoreKey"/>), so this deters casual edits of saved progress and protects nothing.
@@ -14,10 +15,10 @@ public sealed class EncipheredPreferenceStore : FileKeyValueStore
 
     private const int NonceSize = 12;
     private const int TagSize = 16;
-    private static readonly byte[] Header = "BZK1"u8.ToArray();
-
     private readonly byte[] _key;
+    private readonly byte[] _header;
 
+    /// <summary>Opens the store file at <paramref name="path"/>, sealed under <paramref name="key"/> and marked with the product's store header.</summary>
     public EncipheredPreferenceStore(string path, ReadOnlySpan<byte> key)
         : this(path, key, keyIsDurable: true)
     {
@@ -36,6 +37,7 @@ public sealed class EncipheredPreferenceStore : FileKeyValueStore
         }
 
         _key = key.ToArray();
+        _header = Encoding.ASCII.GetBytes(Application.Product.StoreHeader);
         if (keyIsDurable)
         {
             Load();
@@ -67,15 +69,15 @@ public sealed class EncipheredPreferenceStore : FileKeyValueStore
     protected override byte[] Encode(IReadOnlyDictionary<string, string> values)
     {
         var plain = Json.SerializeToUtf8(values);
-        var output = new byte[Header.Length + NonceSize + TagSize + plain.Length];
-        var nonce = output.AsSpan(Header.Length, NonceSize);
-        var tag = output.AsSpan(Header.Length + NonceSize, TagSize);
-        var cipher = output.AsSpan(Header.Length + NonceSize + TagSize);
-        Header.CopyTo(output, 0);
+        var output = new byte[_header.Length + NonceSize + TagSize + plain.Length];
+        var nonce = output.AsSpan(_header.Length, NonceSize);
+        var tag = output.AsSpan(_header.Length + NonceSize, TagSize);
+        var cipher = output.AsSpan(_header.Length + NonceSize + TagSize);
+        _header.CopyTo(output, 0);
         RandomNumberGenerator.Fill(nonce);
         using (var aes = new AesGcm(_key, TagSize))
         {
-            aes.Encrypt(nonce, plain, cipher, tag, Header);
+            aes.Encrypt(nonce, plain, cipher, tag, _header);
         }
 
         CryptographicOperations.ZeroMemory(plain);
@@ -85,20 +87,20 @@ public sealed class EncipheredPreferenceStore : FileKeyValueStore
     protected override bool TryDecode(byte[] bytes, out Dictionary<string, string>? values, out string reason)
     {
         values = null;
-        if (bytes.Length < Header.Length + NonceSize + TagSize || !bytes.AsSpan(0, Header.Length).SequenceEqual(Header))
+        if (bytes.Length < _header.Length + NonceSize + TagSize || !bytes.AsSpan(0, _header.Length).SequenceEqual(_header))
         {
             reason = "not an enciphered store file";
             return false;
         }
 
-        var nonce = bytes.AsSpan(Header.Length, NonceSize);
-        var tag = bytes.AsSpan(Header.Length + NonceSize, TagSize);
-        var cipher = bytes.AsSpan(Header.Length + NonceSize + TagSize);
+        var nonce = bytes.AsSpan(_header.Length, NonceSize);
+        var tag = bytes.AsSpan(_header.Length + NonceSize, TagSize);
+        var cipher = bytes.AsSpan(_header.Length + NonceSize + TagSize);
         var plain = new byte[cipher.Length];
         try
         {
             using var aes = new AesGcm(_key, TagSize);
-            aes.Decrypt(nonce, cipher, tag, plain, Header);
+            aes.Decrypt(nonce, cipher, tag, plain, _header);
         }
         catch (CryptographicException)
         {

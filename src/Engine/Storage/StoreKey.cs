@@ -10,7 +10,8 @@ namespace Engine.Storage;
 /// </summary>
 public static class StoreKey
 {
-    public const string EnvironmentVariable = "BLOCKZARVO_STORE_KEY";
+    /// <summary>The name of the setting: the product's prefix and "STORE_KEY".</summary>
+    public static string EnvironmentVariable => Application.Product.EnvironmentVariable("STORE_KEY");
 
     public const string DefaultFileName = "store.key";
 

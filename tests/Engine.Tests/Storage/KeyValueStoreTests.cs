@@ -149,7 +149,7 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData(StoreKind.Plain, "[1, 2, 3]")]
     [InlineData(StoreKind.Plain, "")]
     [InlineData(StoreKind.Enciphered, "{\"coins\":\"5\"}")]
-    [InlineData(StoreKind.Enciphered, "BZK1")]
+    [InlineData(StoreKind.Enciphered, "header")]
     [InlineData(StoreKind.Enciphered, "flip")]
     public void An_unreadable_file_is_kept_aside_logged_and_the_store_starts_empty(string kind, string content)
     {
@@ -162,6 +162,10 @@ public sealed class KeyValueStoreTests : IDisposable
             good.Save();
             damaged = File.ReadAllBytes(path);
             damaged[^1] ^= 0x40;
+        }
+        else if (content == "header")
+        {
+            damaged = System.Text.Encoding.ASCII.GetBytes(Application.Product.StoreHeader);
         }
         else
         {

@@ -1,4 +1,8 @@
 using System.Globalization;
+using System.Security.Cryptography;
+using Engine;
+using Engine.Device;
+using Engine.Storage;
 using Game.Desktop;
 using Game.Journey;
 using Game.Level;
@@ -123,6 +127,36 @@ public sealed class LaunchOptionsTests
         finally
         {
             CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void The_desktop_keeps_the_folder_settings_and_save_mark_its_saves_were_made_under()
+    {
+        var before = Application.Product;
+        var folder = Path.Combine(Path.GetTempPath(), "bz-product-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            Application.Product = LaunchOptions.Product;
+            Assert.Equal("Block Zarvo", Application.Product.Name);
+            Assert.Equal("BlockZarvo", Path.GetFileName(Application.UserDataFolder(Application.Product.FolderName)));
+            Assert.Equal(
+                ("BLOCKZARVO_OFFLINE", "BLOCKZARVO_LOCALE", "BLOCKZARVO_STORE_KEY"),
+                (NetworkReachability.EnvironmentVariable, CultureDeviceLocale.EnvironmentVariable, StoreKey.EnvironmentVariable));
+
+            var path = Path.Combine(folder, EncipheredPreferenceStore.DefaultFileName);
+            var key = RandomNumberGenerator.GetBytes(32);
+            var store = new EncipheredPreferenceStore(path, key);
+            store.SetInt("coins", 5);
+            Assert.True(store.Save());
+            Assert.Equal("BZK1"u8.ToArray(), File.ReadAllBytes(path)[..4]);
+            Assert.Equal(5, new EncipheredPreferenceStore(path, key).GetInt("coins"));
+        }
+        finally
+        {
+            Application.Product = before;
+            Directory.Delete(folder, recursive: true);
         }
     }
 }
