@@ -10,11 +10,11 @@ using Game.Utils;
 namespace Game.Configs;
 
 /// <summary>
-/// Loads the remote configuration once at start-up and writes its keys into the settings it holds. With no
-/// configuration service registered it installs the local one over the document in the assets. A failed load
-/// keeps every built-in value.
+/// Loads the remote configuration once at start-up and writes its keys into the settings it holds, as its table
+/// of remote keys says. With no configuration service registered it installs the local one over the document in
+/// the assets. A failed load keeps every built-in value; a key that cannot be read keeps its own.
 /// </summary>
-public sealed class ConfigsManager : Component
+public sealed partial class ConfigsManager : Component
 {
     /// <summary>Where the local configuration document lies in the assets.</summary>
     public const string LocalConfigsPath = "config/remote-defaults.json";
@@ -115,72 +115,30 @@ public sealed class ConfigsManager : Component
     public void OnRemoteConfigsUpdatedLive() => Log.Debug("[Configs] Live configuration update");
 
     /// <summary>The configured in-app update priority; 0 when absent.</summary>
-    public int GetUpdatePriority() => ConfigsProvider.Service?.GetIntConfig(UpdatePriorityKey) ?? 0;
+    public int GetUpdatePriority() => ConfigsProvider.Service is { } configs ? RemoteKey.ReadNow(configs, UpdatePriorityKey, 0) : 0;
 
     public void OnSceneChanged() => Log.Debug("[Configs] OnSceneChanged");
 
-    public void ParseAdsConfigs(IConfigsService configs)
-    {
-        ArgumentNullException.ThrowIfNull(configs);
-        AdsConfigs.AllowAds = configs.GetBoolConfig("allow_ads");
-    }
+    public void ParseAdsConfigs(IConfigsService configs) => Read(configs, RemoteGroup.Ads);
 
+    /// <summary>Turns the boosters on, then reads their keys.</summary>
     public void ParseBoostersConfigs(IConfigsService configs)
     {
         ArgumentNullException.ThrowIfNull(configs);
-        var target = BoostersConfigs;
-        target.DisableBoosters = false;
-        target.ReRollEasyFigureIds = configs.GetStringConfig("booster_reroll_easy_figure");
-
-        if (ReadAmounts(configs, "initial_boosters_amount", "Failed to load initial boosters amount", "reroll_boosters_amount", "hammer_boosters_amount", "rotator_boosters_amount", "butterfly_net_boosters_amount") is { } initial)
-        {
-            target.InitialBoostersAmount = Fill(new BoostersConfigs.InitialBoostersData(), initial);
-        }
-
-        if (ReadAmounts(configs, "boosters_rv_for_classic", "Failed to load boosters rv for classic", "reroll_rv_amount", "hammer_rv_amount", "rotator_rv_amount", "butterfly_net_rv_amount") is { } classic)
-        {
-            target.RvForClassic = Fill(new BoostersConfigs.BoosterRvForClassicData(), classic);
-        }
-
-        if (ReadAmounts(configs, "boosters_rv_for_journey", "Failed to load boosters rv for journey", "journey_reroll_rv_amount", "journey_hammer_rv_amount", "journey_rotator_rv_amount", "journey_butterfly_net_rv_amount") is { } journey)
-        {
-            target.RvForJourney = Fill(new BoostersConfigs.BoosterRvForJourneyData(), journey);
-        }
-
-        target.PerfectShapesMovesAmountAfterUsingBooster = configs.GetIntConfig("perfect_shapes_moves_after_using_booster");
+        BoostersConfigs.DisableBoosters = false;
+        Read(configs, RemoteGroup.Boosters);
     }
 
-    public void ParseHapticConfig(IConfigsService configs)
-    {
-        ArgumentNullException.ThrowIfNull(configs);
-        HapticsConfig.HapticEnabled = configs.GetBoolConfig("haptic_enabled");
-        HapticsConfig.RegularHapticPower = configs.GetFloatConfig("haptic_power");
-        HapticsConfig.RegularHapticDuration = configs.GetFloatConfig("regular_haptic_duration");
-    }
+    public void ParseHapticConfig(IConfigsService configs) => Read(configs, RemoteGroup.Haptics);
 
     /// <summary>The opening fill rate of the board and its journey ranges; each key on its own.</summary>
-    public void ParseFieldConfig(IConfigsService configs)
-    {
-        ArgumentNullException.ThrowIfNull(configs);
-        FieldConfig.TryApplyInitialFieldFillRate(configs.GetStringConfig(FieldConfig.InitialFieldFillRateKey));
-        FieldConfig.TryApplyFillRateData(configs.GetStringConfig(FieldConfig.FillRateDataKey));
-    }
+    public void ParseFieldConfig(IConfigsService configs) => Read(configs, RemoteGroup.Field);
 
     /// <summary>The shapes out of play and the two session-set progressions; each key on its own, in this order.</summary>
-    public void ParseFigureConfigs(IConfigsService configs)
-    {
-        ArgumentNullException.ThrowIfNull(configs);
-        FiguresConfigs.TryApplyForbiddenShapes(configs.GetStringConfig(FiguresConfigs.ForbiddenShapesKey));
-        FiguresConfigs.TryApplyClassicShapesProgression(configs.GetStringConfig(FiguresConfigs.ClassicShapesProgressionKey));
-        FiguresConfigs.TryApplyJourneyShapesProgression(configs.GetStringConfig(FiguresConfigs.JourneyShapesProgressionKey));
-    }
+    public void ParseFigureConfigs(IConfigsService configs) => Read(configs, RemoteGroup.Figures);
 
     /// <summary>The block colours of journey levels.</summary>
-    public void ParseColorsConfig(IConfigsService configs)
-    {
-        ArgumentNullException.ThrowIfNull(configs);
-        ColorsConfig.TryApply(configs.GetStringConfig(ColorsConfig.JourneyColorsKey));
-    }
+    public void ParseColorsConfig(IConfigsService configs) => Read(configs, RemoteGroup.Colors);
 
     protected override void OnDestroy()
     {
@@ -188,6 +146,61 @@ public sealed class ConfigsManager : Component
         {
             _liveService.RemoteConfigsUpdated -= OnRemoteConfigsUpdatedLive;
         }
+    }
+
+    // Each key of the group on its own, in table order: one that throws is logged and the others are still read.
+    private void Read(IConfigsService configs, RemoteGroup group)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        foreach (var key in Keys)
+        {
+            if (key.Group != group)
+            {
+                continue;
+            }
+
+            try
+            {
+                key.Apply(this, configs);
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Reading the remote key \"{key.Name}\" threw; {key.Target} keeps its value");
+            }
+        }
+    }
+
+    private bool TryApplyInitialBoostersAmount(string key, string? text)
+    {
+        if (ReadAmounts(key, text, "Failed to load initial boosters amount", "reroll_boosters_amount", "hammer_boosters_amount", "rotator_boosters_amount", "butterfly_net_boosters_amount") is not { } amounts)
+        {
+            return false;
+        }
+
+        BoostersConfigs.InitialBoostersAmount = Fill(new BoostersConfigs.InitialBoostersData(), amounts);
+        return true;
+    }
+
+    private bool TryApplyRvForClassic(string key, string? text)
+    {
+        if (ReadAmounts(key, text, "Failed to load boosters rv for classic", "reroll_rv_amount", "hammer_rv_amount", "rotator_rv_amount", "butterfly_net_rv_amount") is not { } amounts)
+        {
+            return false;
+        }
+
+        BoostersConfigs.RvForClassic = Fill(new BoostersConfigs.BoosterRvForClassicData(), amounts);
+        return true;
+    }
+
+    private bool TryApplyRvForJourney(string key, string? text)
+    {
+        if (ReadAmounts(key, text, "Failed to load boosters rv for journey", "journey_reroll_rv_amount", "journey_hammer_rv_amount", "journey_rotator_rv_amount", "journey_butterfly_net_rv_amount") is not { } amounts)
+        {
+            return false;
+        }
+
+        BoostersConfigs.RvForJourney = Fill(new BoostersConfigs.BoosterRvForJourneyData(), amounts);
+        return true;
     }
 
     private static T Fill<T>(T record, (int ReRoll, int Hammer, int Rotator, int Net) amounts)
@@ -205,9 +218,8 @@ public sealed class ConfigsManager : Component
     /// names in any letter case; a member that is missing counts 0, as the document replaces the whole record. An
     /// empty value logs <paramref name="emptyError"/>, an unreadable one its reason; both keep the record.
     /// </summary>
-    private static (int ReRoll, int Hammer, int Rotator, int Net)? ReadAmounts(IConfigsService configs, string key, string emptyError, string reroll, string hammer, string rotator, string net)
+    private static (int ReRoll, int Hammer, int Rotator, int Net)? ReadAmounts(string key, string? text, string emptyError, string reroll, string hammer, string rotator, string net)
     {
-        var text = configs.GetStringConfig(key);
         if (string.IsNullOrEmpty(text))
         {
             Log.Error(emptyError);

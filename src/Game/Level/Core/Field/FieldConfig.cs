@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Game.Level.Field;
@@ -6,7 +5,8 @@ namespace Game.Level.Field;
 /// <summary>
 /// Size of the board and the settings of its opening fill. The two fill settings are overwritten from remote
 /// configuration at start-up ("initial_field_fill_rate", "journey_field_fill_rate"); a value that cannot be read
-/// logs an error and keeps the one before.
+/// logs an error and keeps the one before. A rate is any finite number: 0 or less leaves the board empty, and one
+/// above 1 fills every cell the opening fill may fill without making a full line.
 /// </summary>
 public sealed class FieldConfig
 {
@@ -18,7 +18,7 @@ public sealed class FieldConfig
 
     public int Height { get; set; } = 8;
 
-    /// <summary>Cells whose noise lies under this rate start filled.</summary>
+    /// <summary>Cells whose noise (0 to 1) lies under this rate start filled.</summary>
     public float InitialFieldFillRate { get; set; } = 0.3f;
 
     /// <summary>Step of the fill noise from one cell to the next.</summary>
@@ -45,28 +45,9 @@ public sealed class FieldConfig
         ],
     };
 
-    /// <summary>Reads the remote fill rate, a number from 0 to 1; anything else logs an error and keeps the rate.</summary>
-    public bool TryApplyInitialFieldFillRate(string? text)
-    {
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            Log.Error($"Failed to load \"{InitialFieldFillRateKey}\": no value; the fill rate stays {Format(InitialFieldFillRate)}.");
-            return false;
-        }
-
-        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var rate) || !IsRate(rate))
-        {
-            Log.Error($"Failed to load \"{InitialFieldFillRateKey}\": '{text}' is not a rate from 0 to 1; the fill rate stays {Format(InitialFieldFillRate)}.");
-            return false;
-        }
-
-        InitialFieldFillRate = rate;
-        return true;
-    }
-
     /// <summary>
     /// Reads the remote journey ranges: an object with the array "Ranges" and optionally "ButterflyLevelsRanges",
-    /// each entry an object with "MinFillRate", "MaxFillRate" (rates from 0 to 1, min not above max) and
+    /// each entry an object with "MinFillRate", "MaxFillRate" (finite rates, min not above max) and
     /// "FromLevel", in ascending levels. Anything else logs an error and keeps the ranges.
     /// </summary>
     public bool TryApplyFillRateData(string? json)
@@ -132,7 +113,7 @@ public sealed class FieldConfig
             };
             if (!IsRate(range.MinFillRate) || !IsRate(range.MaxFillRate) || range.MinFillRate > range.MaxFillRate)
             {
-                throw new FormatException($"{name}[{i}] does not hold rates from 0 to 1 with the minimum first");
+                throw new FormatException($"{name}[{i}] does not hold finite rates with the minimum first");
             }
 
             if (i > 0 && range.FromLevel < ranges[i - 1].FromLevel)
@@ -151,7 +132,5 @@ public sealed class FieldConfig
             ? value
             : throw new FormatException($"{name}[{index}] has no number \"{member}\"");
 
-    private static bool IsRate(float value) => float.IsFinite(value) && value is >= 0f and <= 1f;
-
-    private static string Format(float value) => value.ToString(CultureInfo.InvariantCulture);
+    private static bool IsRate(float value) => float.IsFinite(value);
 }

@@ -1,0 +1,12 @@
+namespace Game.Configs;
+
+/// <summary>Which parser of <see cref="ConfigsManager"/> reads a remote key.</summary>
+public enum RemoteGroup
+{
+    Ads,
+    Boosters,
+    Haptics,
+    Field,
+    Figures,
+    Colors,
+}

@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Text.Json;
+using Engine;
+using Engine.Hosting;
+using Game.Boosters;
+using Game.Configs;
+using Game.Level.Field;
+using Game.Tests.Support;
+using Xunit;
+
+namespace Game.Tests.Shell.Configs;
+
+/// <summary>Every remote key read with a good, a bad and a missing value; a bad or missing one never costs another key its value.</summary>
+public sealed class RemoteKeyTableTests
+{
+    private const string Kept = "(built-in)";
+
+    /// <summary>
+    /// A key, a good value and what it gives, a bad value (none for a plain text, which is never bad) with the error it
+    /// logs, what a missing value gives (<see cref="Kept"/> for the built-in value) with the error it logs (none for no
+    /// error), and how the filled setting reads.
+    /// </summary>
+    private static readonly Row[] Rows =
+    [
+        new("allow_ads", "false", "False", "yes", "allow_ads", "False", null, m => S(m.AdsConfigs.AllowAds)),
+        new("booster_reroll_easy_figure", "5,6", "5,6", null, null, "none", null, m => m.BoostersConfigs.ReRollEasyFigureIds ?? "none"),
+        new("initial_boosters_amount", """{"hammer_boosters_amount":4}""", "0,4,0,0", "{", "initial_boosters_amount", Kept, "Failed to load initial boosters amount", m => Amounts(m.BoostersConfigs.InitialBoostersAmount)),
+        new("boosters_rv_for_classic", """{"reroll_rv_amount":2,"butterfly_net_rv_amount":3}""", "2,0,0,3", "[1]", "boosters_rv_for_classic", Kept, "Failed to load boosters rv for classic", m => Amounts(m.BoostersConfigs.RvForClassic)),
+        new("boosters_rv_for_journey", """{"journey_rotator_rv_amount":5}""", "0,0,5,0", """{"journey_rotator_rv_amount":"x"}""", "boosters_rv_for_journey", Kept, "Failed to load boosters rv for journey", m => Amounts(m.BoostersConfigs.RvForJourney)),
+        new("perfect_shapes_moves_after_using_booster", "5", "5", "many", "perfect_shapes_moves_after_using_booster", "0", null, m => S(m.BoostersConfigs.PerfectShapesMovesAmountAfterUsingBooster)),
+        new("haptic_enabled", "false", "False", "sometimes", "haptic_enabled", "False", null, m => S(m.HapticsConfig.HapticEnabled)),
+        new("haptic_power", "0.75", "0.75", "loud", "haptic_power", "0", null, m => S(m.HapticsConfig.RegularHapticPower)),
+        new("regular_haptic_duration", "0.1", "0.1", "NaN", "regular_haptic_duration", "0", null, m => S(m.HapticsConfig.RegularHapticDuration)),
+        new("initial_field_fill_rate", "2.5", "2.5", "full", "initial_field_fill_rate", Kept, "initial_field_fill_rate", m => S(m.FieldConfig.InitialFieldFillRate)),
+        new("journey_field_fill_rate", """{"Ranges":[{"MinFillRate":1.25,"MaxFillRate":3,"FromLevel":1}]}""", "1:1.25-3", "{", "journey_field_fill_rate", Kept, "journey_field_fill_rate", m => FillRates(m.FieldConfig)),
+        new("forbidden_shapes", "3,4", "3,4", "3,x", "Failed to load forbidden shapes", Kept, "Failed to load forbidden shapes", m => string.Join(',', m.FiguresConfigs.ForbiddenShapesIndexes)),
+        new("classic_shapes_progression", """[{"Set":[1],"ClassicSessionPlayed":0}]""", "0:1", "[{", "Failed to load classic shapes progression", Kept, "Failed to load classic shapes progression", m => string.Join(' ', m.FiguresConfigs.ClassicShapesProgression.Select(e => $"{e.ClassicSessionPlayed}:{string.Join(',', e.Set)}"))),
+        new("journey_shapes_progression", """[{"Set":[2,3],"JourneyLevel":4}]""", "4:2,3", "{}", "Failed to load journey shapes progression", Kept, "Failed to load journey shapes progression", m => string.Join(' ', m.FiguresConfigs.JourneyShapesProgression.Select(e => $"{e.JourneyLevel}:{string.Join(',', e.Set)}"))),
+        new("journey_colors", """{"ranges":[{"from_level":2,"allowed_colors":["Red"],"min_colors":1,"max_colors":1}]}""", "2:Red", "{", "Failed to parse journey colors config", Kept, "Failed to load journey colors config", m => string.Join(' ', m.ColorsConfig.Journey.Ranges.Select(r => $"{r.FromLevel}:{string.Join(',', r.AllowedColors)}"))),
+    ];
+
+    public static IEnumerable<object[]> Cases =>
+        from row in Rows
+        from value in new[] { "good", "bad", "missing" }
+        where value != "bad" || row.Bad != null
+        select new object[] { row.Name, value };
+
+    [Theory]
+    [MemberData(nameof(Cases))]
+    public void A_key_takes_a_good_value_keeps_its_built_in_one_for_a_bad_value_and_leaves_every_other_key_alone(string name, string value)
+    {
+        var row = Rows.Single(r => r.Name == name);
+        using var host = HeadlessHost.Start();
+        var manager = new GameObject("Configs").AddComponent<ConfigsManager>();
+        var builtIn = row.Read(manager);
+        var source = ConfigValues.Loaded(Rows.Select(r => (r.Name, r == row ? value switch { "good" => r.Good, "bad" => r.Bad, _ => null } : r.Good)).ToArray());
+        ConfigsProvider.Service = source;
+
+        manager.ParseConfigs();
+
+        (string Expected, string? Error) outcome = value switch
+        {
+            "good" => (row.GoodValue, null),
+            "bad" => (Kept, row.BadError),
+            _ => (row.Missing, row.MissingError),
+        };
+        Assert.Equal(outcome.Expected == Kept ? builtIn : outcome.Expected, row.Read(manager));
+        Assert.All(Rows.Where(r => r != row), r => Assert.Equal((r.Name, r.GoodValue), (r.Name, r.Read(manager))));
+        var errors = host.Logs.Lines.Where(l => l.Level >= LogLevel.Warning).Select(l => l.Message).ToList();
+        if (outcome.Error == null)
+        {
+            Assert.Empty(errors);
+        }
+        else
+        {
+            Assert.Contains(outcome.Error, Assert.Single(errors), StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void The_table_names_each_key_once_and_every_key_here()
+    {
+        var names = ConfigsManager.RemoteKeys.Select(k => k.Name).ToList();
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+        Assert.Equal(Rows.Select(r => r.Name).Order(StringComparer.Ordinal), names.Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void The_local_document_configures_exactly_the_keys_of_the_table()
+    {
+        var text = File.ReadAllText(Path.Combine(Application.AssetsPath, ConfigsManager.LocalConfigsPath));
+        using var document = JsonDocument.Parse(text);
+        var configured = document.RootElement.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal);
+        var known = ConfigsManager.RemoteKeys.Select(k => k.Name).Append(ConfigsManager.UpdatePriorityKey).Order(StringComparer.Ordinal);
+        Assert.Equal(known, configured);
+    }
+
+    [Fact]
+    public void A_bad_plain_value_logs_the_key_the_value_and_the_value_kept()
+    {
+        using var host = HeadlessHost.Start();
+        var manager = new GameObject("Configs").AddComponent<ConfigsManager>();
+
+        manager.ParseHapticConfig(ConfigValues.Loaded(("haptic_enabled", "true"), ("haptic_power", "loud"), ("regular_haptic_duration", "0.2")));
+
+        var error = Assert.Single(host.Logs.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal("Failed to load \"haptic_power\": 'loud' is not a finite number; HapticsConfig.RegularHapticPower keeps 0.5.", error.Message);
+    }
+
+    [Theory]
+    [InlineData("3", 3, false)]
+    [InlineData(null, 0, false)]
+    [InlineData("soon", 0, true)]
+    [InlineData("2.5", 0, true)]
+    public void The_update_priority_is_read_on_demand_and_a_bad_one_is_0(string? configured, int expected, bool logged)
+    {
+        using var host = HeadlessHost.Start();
+        var manager = new GameObject("Configs").AddComponent<ConfigsManager>();
+        ConfigsProvider.Service = ConfigValues.Loaded((ConfigsManager.UpdatePriorityKey, configured));
+
+        Assert.Equal(expected, manager.GetUpdatePriority());
+        Assert.Equal(logged, host.Logs.Lines.Any(l => l.Level == LogLevel.Error && l.Message.Contains(ConfigsManager.UpdatePriorityKey, StringComparison.Ordinal)));
+    }
+
+    private static string S(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;
+
+    private static string Amounts(BoostersConfigs.BoosterAmounts a) =>
+        $"{a.ReRollBoostersAmount},{a.HammerBoostersAmount},{a.RotatorBoostersAmount},{a.ButterflyNetBoostersAmount}";
+
+    private static string FillRates(FieldConfig config) =>
+        string.Join(" ", (config.FillRateData?.Ranges ?? []).Select(r => FormattableString.Invariant($"{r.FromLevel}:{r.MinFillRate}-{r.MaxFillRate}")));
+
+    private sealed record Row(string Name, string Good, string GoodValue, string? Bad, string? BadError, string Missing, string? MissingError, Func<ConfigsManager, string> Read);
+}
