@@ -17,7 +17,10 @@ public sealed class OpeningFillTests
         ButterflyLevelsRanges = [new() { FromLevel = 1, MinFillRate = 5f, MaxFillRate = 6f }],
     };
 
-    private static string Fill(float rate, int seed, out RandomManager random, LevelData? journey = null)
+    private static string Fill(float rate, int seed, out RandomManager random, LevelData? journey = null) =>
+        Fill(rate, seed, null, out random, journey);
+
+    private static string Fill(float rate, int seed, bool[,]? board, out RandomManager random, LevelData? journey = null)
     {
         using var level = LevelHost.Start(configs =>
         {
@@ -37,9 +40,56 @@ public sealed class OpeningFillTests
         random.Initialize();
         random.ResetRandom(RandomSource.JourneyLevel, seed);
         var field = level.Context.SystemsRegistry.Get<FieldSystem>()!;
+        if (board != null)
+        {
+            field.OverrideInitialField(board);
+        }
+
         field.RandomSources = random;
         field.PlaceRandomBlocksOnTheField();
         return FieldText.Write(level.Context.ModelsProvider.GetModel<FieldModel>());
+    }
+
+    /// <summary>An 8x8 board with the holes given as "x,y" pairs.</summary>
+    private static bool[,] Board(string holes)
+    {
+        var board = new bool[8, 8];
+        for (var x = 0; x < 8; x++)
+        {
+            for (var y = 0; y < 8; y++)
+            {
+                board[x, y] = true;
+            }
+        }
+
+        foreach (var cell in holes.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = cell.Split(',');
+            board[int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture)] = false;
+        }
+
+        return board;
+    }
+
+    // A line is full when none of its slots is empty, holes skipped; a line of holes only is no line.
+    private static bool IsFullLine(string text, bool[,] board, int index, bool vertical)
+    {
+        var slots = 0;
+        for (var i = 0; i < 8; i++)
+        {
+            var (x, y) = vertical ? (index, i) : (i, index);
+            if (board[x, y])
+            {
+                if (text[FieldText.IndexOf(x, y, 8)] != FieldText.Filled)
+                {
+                    return false;
+                }
+
+                slots++;
+            }
+        }
+
+        return slots > 0;
     }
 
     [Theory]
@@ -120,6 +170,34 @@ public sealed class OpeningFillTests
         {
             // Every row loses one cell, then each column still full loses one more.
             Assert.InRange(filled, 64 - 16, 64 - 8);
+        }
+    }
+
+    /// <summary>Holes given as "x,y" pairs: a few scattered, a row and a column of holes but one cell, a row of holes only.</summary>
+    [Theory]
+    [InlineData(5f, 1, "0,0 3,5 7,2")]
+    [InlineData(5f, 2, "0,3 1,3 2,3 3,3 4,3 5,3 6,3")]
+    [InlineData(5f, 3, "4,0 4,1 4,2 4,3 4,4 4,5 4,6")]
+    [InlineData(5f, 4, "0,7 1,7 2,7 3,7 4,7 5,7 6,7 7,7 2,2")]
+    [InlineData(0.6f, 5, "1,1 6,6 3,4")]
+    public void A_board_with_holes_fills_every_line_it_may_and_never_a_full_one(float rate, int seed, string holes)
+    {
+        var board = Board(holes);
+        var text = Fill(rate, seed, board, out _);
+
+        for (var i = 0; i < 8; i++)
+        {
+            Assert.False(IsFullLine(text, board, i, vertical: true), $"column {i} is full");
+            Assert.False(IsFullLine(text, board, i, vertical: false), $"row {i} is full");
+        }
+
+        var slots = board.Cast<bool>().Count(b => b);
+        var filled = text.Count(c => c == FieldText.Filled);
+        Assert.All(Enumerable.Range(0, 64), i => Assert.True(board[i / 8, i % 8] || text[i] != FieldText.Filled, $"a hole at {i} holds a block"));
+        if (rate > 1f)
+        {
+            // Every slot fills but one per row with slots, and one more in each column still full after that.
+            Assert.InRange(slots - filled, 1, 16);
         }
     }
 

@@ -211,12 +211,20 @@ public sealed class FieldSystem : LevelSystem
         var marked = new bool[width, height];
         var perColumn = new int[width];
         var perRow = new int[height];
+        var slotsPerColumn = new int[width];
+        var slotsPerRow = new int[height];
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
             {
-                if (_fieldModel.Grid?[x, y] is not null
-                    && rate > PerlinNoise.Sample(ox + (_fieldConfig.NoizeScale * x), oy + (_fieldConfig.NoizeScale * y)))
+                if (_fieldModel.Grid?[x, y] is null)
+                {
+                    continue;
+                }
+
+                slotsPerColumn[x]++;
+                slotsPerRow[y]++;
+                if (rate > PerlinNoise.Sample(ox + (_fieldConfig.NoizeScale * x), oy + (_fieldConfig.NoizeScale * y)))
                 {
                     marked[x, y] = true;
                     perColumn[x]++;
@@ -225,11 +233,12 @@ public sealed class FieldSystem : LevelSystem
             }
         }
 
+        // A line is full when every slot in it is filled, holes skipped; each full one gives up one slot at random.
         for (var y = 0; y < height; y++)
         {
-            if (perRow[y] == width)
+            if (slotsPerRow[y] > 0 && perRow[y] == slotsPerRow[y])
             {
-                var c = random.GetRandomIntInRange(RandomSource.JourneyLevel, 0, width);
+                var c = NthSlot(random.GetRandomIntInRange(RandomSource.JourneyLevel, 0, slotsPerRow[y]), y, vertical: false);
                 marked[c, y] = false;
                 perColumn[c]--;
             }
@@ -237,9 +246,9 @@ public sealed class FieldSystem : LevelSystem
 
         for (var x = 0; x < width; x++)
         {
-            if (perColumn[x] == height)
+            if (slotsPerColumn[x] > 0 && perColumn[x] == slotsPerColumn[x])
             {
-                marked[x, random.GetRandomIntInRange(RandomSource.JourneyLevel, 0, height)] = false;
+                marked[x, NthSlot(random.GetRandomIntInRange(RandomSource.JourneyLevel, 0, slotsPerColumn[x]), x, vertical: true)] = false;
             }
         }
 
@@ -253,6 +262,21 @@ public sealed class FieldSystem : LevelSystem
                 }
             }
         }
+    }
+
+    // The position along a row (or column) of its n-th slot, holes skipped; on a line without holes that is n.
+    private int NthSlot(int n, int line, bool vertical)
+    {
+        var length = vertical ? _fieldModel.Height : _fieldModel.Width;
+        for (var i = 0; i < length; i++)
+        {
+            if ((vertical ? _fieldModel.Grid?[line, i] : _fieldModel.Grid?[i, line]) is not null && n-- == 0)
+            {
+                return i;
+            }
+        }
+
+        return length - 1;
     }
 
     private static bool HasButterflies(Game.Journey.LevelData levelData)
