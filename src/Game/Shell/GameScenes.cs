@@ -36,8 +36,12 @@ public static class GameScenes
         scenes.Register(Level, "Level", scene => StartLevel(scene, LevelScene.Build));
     }
 
-    /// <summary>What must exist before any scene needs it: the game-wide audio, kept across scene loads.</summary>
-    public static void Boot() => AudioController.EnsureCreated();
+    /// <summary>What must exist before any scene needs it, kept across scene loads: the game-wide audio and the notice that progress is not being saved.</summary>
+    public static void Boot()
+    {
+        AudioController.EnsureCreated();
+        ProgressNotSavedNotice.EnsureCreated();
+    }
 
     /// <summary>
     /// Builds a Level scene with what it needs around it when it is the first scene of the run (a direct start):

@@ -312,7 +312,8 @@ public static class GameDataLoader
 
     /// <summary>
     /// Writes the whole state with one flush when a save was asked for; otherwise does nothing. A failed write is
-    /// logged and stays pending, so the next call tries again. Before the first <see cref="LoadData"/> a request
+    /// logged and stays pending, so the next call hands it to the store again (a failing file store writes only
+    /// once its pause is over). Before the first <see cref="LoadData"/> a request
     /// waits: writing then would put the built-in defaults over the stored game.
     /// </summary>
     public static void SaveData()
@@ -341,7 +342,7 @@ public static class GameDataLoader
             _isSaveDataPending = true;
             if (!_lastSaveFailed)
             {
-                Log.Error("The game state could not be saved; it stays pending and is tried again next frame.");
+                Log.Error("The game state could not be saved; it stays pending in memory.");
             }
 
             _lastSaveFailed = true;
