@@ -79,7 +79,8 @@ public sealed partial class BlocksDestroyerSystem
         for (var i = 0; i < work.Length; i++)
         {
             var entry = work[i];
-            if (_fieldModel.SlotAt(entry.Position) is not { IsEmpty: false, Block: { } block } slot)
+            var position = entry.Position;
+            if (_fieldModel.Cells?.IsFilled(position.X, position.Y) != true || _fieldModel.SlotAt(position) is not { Block: { } block } slot)
             {
                 continue;
             }
@@ -118,51 +119,57 @@ public sealed partial class BlocksDestroyerSystem
         _coordsToDestroyCache.Clear();
         _verticalDestroyedLinesCache.Clear();
         _horizontalDestroyedLinesCache.Clear();
-        if (_fieldModel.Grid is not { } grid)
+        if (_fieldModel.Grid is null || _fieldModel.Cells is not { } cells)
         {
             return;
         }
 
-        var width = Math.Min(_fieldModel.Width, grid.GetLength(0));
-        var height = Math.Min(_fieldModel.Height, grid.GetLength(1));
-        for (var x = 0; x < width; x++)
+        var columns = cells.FullColumns();
+        var rows = cells.FullRows();
+        for (var x = 0; x < cells.Width; x++)
         {
-            SearchLine(grid, x, height, vertical: true);
+            if (((columns >> x) & 1) != 0)
+            {
+                _verticalDestroyedLinesCache.Add(LineCells(x, vertical: true));
+                AddLineCells(x, vertical: true, columns, _coordsToDestroyCache);
+                _destroyedBlocksModel.LinesDestroyed++;
+            }
         }
 
-        for (var y = 0; y < height; y++)
+        for (var y = 0; y < cells.Height; y++)
         {
-            SearchLine(grid, y, width, vertical: false);
+            if (((rows >> y) & 1) != 0)
+            {
+                _horizontalDestroyedLinesCache.Add(LineCells(y, vertical: false));
+                AddLineCells(y, vertical: false, columns, _coordsToDestroyCache);
+                _destroyedBlocksModel.LinesDestroyed++;
+            }
         }
     }
 
-    private void SearchLine(FieldModel.Slot?[,] grid, int index, int length, bool vertical)
+    // Every slot of a column (vertical) or row, holes skipped.
+    private Vector2Int[] LineCells(int index, bool vertical)
     {
-        var slots = FullLineSlots(grid, index, length, vertical, targetsFill: false, out _);
-        if (slots == 0)
+        var cells = _fieldModel.Cells!;
+        var length = vertical ? cells.Height : cells.Width;
+        var count = 0;
+        for (var i = 0; i < length; i++)
         {
-            return;
+            count += (vertical ? cells.IsSlot(index, i) : cells.IsSlot(i, index)) ? 1 : 0;
         }
 
-        var line = new Vector2Int[slots];
+        var line = new Vector2Int[count];
         var n = 0;
         for (var i = 0; i < length; i++)
         {
-            if ((vertical ? grid[index, i] : grid[i, index]) is null)
+            var (x, y) = vertical ? (index, i) : (i, index);
+            if (cells.IsSlot(x, y))
             {
-                continue;
-            }
-
-            var cell = vertical ? new Vector2Int(index, i) : new Vector2Int(i, index);
-            line[n++] = cell;
-            if (!_coordsToDestroyCache.Contains(cell))
-            {
-                _coordsToDestroyCache.Add(cell);
+                line[n++] = new Vector2Int(x, y);
             }
         }
 
-        (vertical ? _verticalDestroyedLinesCache : _horizontalDestroyedLinesCache).Add(line);
-        _destroyedBlocksModel.LinesDestroyed++;
+        return line;
     }
 
     private void ShowEffects()

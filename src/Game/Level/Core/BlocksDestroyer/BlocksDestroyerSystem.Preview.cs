@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Level.Board;
 using Game.Level.Models;
 
 namespace Game.Level.BlocksDestroyer;
@@ -11,27 +12,35 @@ public sealed partial class BlocksDestroyerSystem
     /// <summary>The cells of the lines previewed in the last frame the preview changed, each once.</summary>
     internal IReadOnlyList<Vector2Int> PossibleCoordsToDestroy => _possibleCoordsToDestroyCache;
 
-    // Finds this frame's would-be lines; the lists are reused, so a frame with targets allocates nothing.
+    // Finds this frame's would-be lines on a copy of the board with the held figure's targets filled; the copy and
+    // the lists are reused, so a frame with targets allocates nothing.
     private void RecomputePreview()
     {
         _possibleCoordsToDestroyTempCache.Clear();
         _possibleDestroyLines.Clear();
         _possibleCoordsToDestroyChanged = false;
-        if (_fieldModel.Grid is not { } grid)
+        if (_fieldModel.Grid is null || _fieldModel.Cells is not { } cells)
         {
             return;
         }
 
-        var width = Math.Min(_fieldModel.Width, grid.GetLength(0));
-        var height = Math.Min(_fieldModel.Height, grid.GetLength(1));
-        for (var x = 0; x < width; x++)
+        var board = BoardWithTargets(cells);
+        var columns = board.FullColumns();
+        var rows = board.FullRows();
+        for (var x = 0; x < board.Width; x++)
         {
-            PreviewLine(grid, x, height, vertical: true);
+            if (((columns >> x) & 1) != 0)
+            {
+                PreviewLine(x, vertical: true, columns);
+            }
         }
 
-        for (var y = 0; y < height; y++)
+        for (var y = 0; y < board.Height; y++)
         {
-            PreviewLine(grid, y, width, vertical: false);
+            if (((rows >> y) & 1) != 0)
+            {
+                PreviewLine(y, vertical: false, columns);
+            }
         }
 
         var temp = _possibleCoordsToDestroyTempCache;
@@ -50,40 +59,47 @@ public sealed partial class BlocksDestroyerSystem
         }
     }
 
-    // A line would be full when each of its slots holds a block or is an empty target of the held figure.
-    private void PreviewLine(FieldModel.Slot?[,] grid, int index, int length, bool vertical)
+    // The board as it would be with a block on every target cell that is a slot.
+    private BoardCells BoardWithTargets(IReadOnlyBoardCells cells)
     {
-        var slots = FullLineSlots(grid, index, length, vertical, targetsFill: true, out var sum);
-        if (slots == 0)
+        if (_previewCells is null || _previewCells.Width != cells.Width || _previewCells.Height != cells.Height)
         {
-            return;
+            _previewCells = BoardCells.Create(cells.Width, cells.Height);
         }
 
-        var center = Vector2.Zero;
-        var first = true;
+        _previewCells.CopyFrom(cells);
+        foreach (var target in _selectedTargets.CurrentFieldTargets ?? [])
+        {
+            _previewCells.SetFilled(target.X, target.Y, true);
+        }
+
+        return _previewCells;
+    }
+
+    // A line that would be full: its cells join the frame's list and the line its glows.
+    private void PreviewLine(int index, bool vertical, ulong fullColumns)
+    {
+        var grid = _fieldModel.Grid!;
+        var length = vertical ? _fieldModel.Height : _fieldModel.Width;
+        var slots = 0;
+        var sum = Vector2.Zero;
+        var firstSlot = Vector2.Zero;
         for (var i = 0; i < length; i++)
         {
-            var slot = vertical ? grid[index, i] : grid[i, index];
-            if (slot is null)
+            if ((vertical ? grid[index, i] : grid[i, index]) is not { } slot)
             {
                 continue;
             }
 
-            if (first)
-            {
-                // A column sits at its slots' x, a row at its slots' y; the other coordinate is their mean.
-                var mean = sum / slots;
-                center = vertical ? new Vector2(slot.WorldPosition.X, mean.Y) : new Vector2(mean.X, slot.WorldPosition.Y);
-                first = false;
-            }
-
-            var cell = vertical ? new Vector2Int(index, i) : new Vector2Int(i, index);
-            if (!_possibleCoordsToDestroyTempCache.Contains(cell))
-            {
-                _possibleCoordsToDestroyTempCache.Add(cell);
-            }
+            firstSlot = slots == 0 ? slot.WorldPosition : firstSlot;
+            slots++;
+            sum += slot.WorldPosition;
         }
 
+        // A column sits at its slots' x, a row at its slots' y; the other coordinate is their mean.
+        var mean = sum / slots;
+        var center = vertical ? new Vector2(firstSlot.X, mean.Y) : new Vector2(mean.X, firstSlot.Y);
+        AddLineCells(index, vertical, fullColumns, _possibleCoordsToDestroyTempCache);
         _possibleDestroyLines.Add(new PossibleDestroyLine(index, center, vertical, slots));
     }
 
@@ -99,7 +115,7 @@ public sealed partial class BlocksDestroyerSystem
         ResetSkins();
         foreach (var cell in _possibleCoordsToDestroyCache)
         {
-            if (_fieldModel.SlotAt(cell) is { IsEmpty: false, Block: { } block })
+            if (_fieldModel.Cells?.IsFilled(cell.X, cell.Y) == true && _fieldModel.SlotAt(cell)?.Block is { } block)
             {
                 block.SwapToTemporarySkin(skin);
             }

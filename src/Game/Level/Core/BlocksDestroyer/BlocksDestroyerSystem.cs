@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Level.BlocksDestroyer.BlastEffects;
+using Game.Level.Board;
 using Game.Level.Models;
 
 namespace Game.Level.BlocksDestroyer;
@@ -24,6 +25,7 @@ public sealed partial class BlocksDestroyerSystem : LevelSystem
     private readonly LevelConfig _levelConfig;
     private readonly LinesHighlightView _linesHighlightView;
     private readonly BlastEffectsView _blastEffectsView;
+    private BoardCells? _previewCells;
     private bool _possibleCoordsToDestroyChanged;
     private bool _targetsWereAvailable;
 
@@ -47,17 +49,16 @@ public sealed partial class BlocksDestroyerSystem : LevelSystem
     /// <summary>Every block on the board shows its own skin again.</summary>
     public void ResetSkins()
     {
-        var grid = _fieldModel.Grid;
-        if (grid is null)
+        if (_fieldModel.Cells is not { } cells)
         {
             return;
         }
 
-        for (var x = 0; x < grid.GetLength(0); x++)
+        for (var x = 0; x < cells.Width; x++)
         {
-            for (var y = 0; y < grid.GetLength(1); y++)
+            for (var y = 0; y < cells.Height; y++)
             {
-                if (grid[x, y] is { IsEmpty: false, Block: { } block })
+                if (cells.IsFilled(x, y) && _fieldModel.SlotAt(x, y)?.Block is { } block)
                 {
                     block.ResetSkin();
                 }
@@ -87,33 +88,19 @@ public sealed partial class BlocksDestroyerSystem : LevelSystem
         _targetsWereAvailable = targetsAvailable;
     }
 
-    /// <summary>
-    /// The number of slots of a full column (<paramref name="vertical"/>) or row, holes skipped, with the sum of their
-    /// world points; 0 when a slot is empty (an empty target of the held figure counts as filled with
-    /// <paramref name="targetsFill"/>) or the line is all holes.
-    /// </summary>
-    private static int FullLineSlots(FieldModel.Slot?[,] grid, int index, int length, bool vertical, bool targetsFill, out Vector2 sum)
+    // The cells of a full column (vertical) or row, holes skipped, each added to cells once: a row leaves out the
+    // cells of the full columns, which are listed already.
+    private void AddLineCells(int index, bool vertical, ulong fullColumns, List<Vector2Int> cells)
     {
-        var slots = 0;
-        sum = Vector2.Zero;
+        var board = _fieldModel.Cells!;
+        var length = vertical ? board.Height : board.Width;
         for (var i = 0; i < length; i++)
         {
-            var slot = vertical ? grid[index, i] : grid[i, index];
-            if (slot is null)
+            var (x, y) = vertical ? (index, i) : (i, index);
+            if (board.IsSlot(x, y) && (vertical || ((fullColumns >> x) & 1) == 0))
             {
-                continue;
+                cells.Add(new Vector2Int(x, y));
             }
-
-            if (slot.IsEmpty && !(targetsFill && slot.IsTargetForSelectedFigure))
-            {
-                sum = Vector2.Zero;
-                return 0;
-            }
-
-            slots++;
-            sum += slot.WorldPosition;
         }
-
-        return slots;
     }
 }

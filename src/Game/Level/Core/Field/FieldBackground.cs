@@ -124,13 +124,8 @@ public sealed class FieldBackground : Component
     /// <summary>Scene-editor preview: a board of 8 × 8 slots rooted at the background itself.</summary>
     public FieldModel BuildPreviewBoard()
     {
-        var model = new FieldModel
-        {
-            Width = PreviewBoardSize,
-            Height = PreviewBoardSize,
-            Root = Transform,
-            Grid = FieldModel.NewGrid(PreviewBoardSize, PreviewBoardSize),
-        };
+        var model = new FieldModel { Root = Transform };
+        model.Build(PreviewBoardSize, PreviewBoardSize);
         Initialize(model);
         return model;
     }

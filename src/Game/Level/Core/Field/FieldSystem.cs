@@ -27,10 +27,8 @@ public sealed class FieldSystem : LevelSystem
         _placedFigureInfoModel = levelContext.ModelsProvider.GetModel<PlacedFigureInfoModel>();
         _fieldModel = levelContext.ModelsProvider.GetModel<FieldModel>();
 
-        _fieldModel.Width = _fieldConfig.Width;
-        _fieldModel.Height = _fieldConfig.Height;
         _fieldModel.Root = _fieldView.Transform;
-        _fieldModel.Grid = FieldModel.NewGrid(_fieldModel.Width, _fieldModel.Height);
+        _fieldModel.Build(_fieldConfig.Width, _fieldConfig.Height);
         _fieldView.Initialize(_fieldModel);
     }
 
@@ -84,7 +82,7 @@ public sealed class FieldSystem : LevelSystem
         ArgumentNullException.ThrowIfNull(types);
         for (var i = 0; i < cells.Count && i < types.Count; i++)
         {
-            if (_fieldModel.SlotAt(cells[i]) is not null)
+            if (_fieldModel.Cells?.IsSlot(cells[i].X, cells[i].Y) == true)
             {
                 _fieldModel.PutBlockInPosition(Factory().CreateSingleBlockByType(types[i]), cells[i]);
             }
@@ -95,9 +93,7 @@ public sealed class FieldSystem : LevelSystem
     public void OverrideInitialField(bool[,] mask)
     {
         ArgumentNullException.ThrowIfNull(mask);
-        _fieldModel.Width = mask.GetLength(0);
-        _fieldModel.Height = mask.GetLength(1);
-        _fieldModel.Grid = FieldModel.NewGrid(_fieldModel.Width, _fieldModel.Height, mask);
+        _fieldModel.Build(mask.GetLength(0), mask.GetLength(1), mask);
         _fieldView.Initialize(_fieldModel);
     }
 
@@ -140,11 +136,16 @@ public sealed class FieldSystem : LevelSystem
             return;
         }
 
+        if (_fieldModel.Cells is not { } cells)
+        {
+            return;
+        }
+
         for (var x = 0; x < _fieldModel.Width; x++)
         {
             for (var y = 0; y < _fieldModel.Height; y++)
             {
-                var slot = _fieldModel.Grid?[x, y];
+                var slot = _fieldModel.SlotAt(x, y);
                 if (slot is null)
                 {
                     continue;
@@ -152,7 +153,7 @@ public sealed class FieldSystem : LevelSystem
 
                 if (filled[x, y])
                 {
-                    if (slot.IsEmpty)
+                    if (!cells.IsFilled(x, y))
                     {
                         _fieldModel.PutBlockInPosition(Factory().CreateSingleBlock(), new Vector2Int(x, y));
                     }
@@ -217,7 +218,7 @@ public sealed class FieldSystem : LevelSystem
         {
             for (var y = 0; y < height; y++)
             {
-                if (_fieldModel.Grid?[x, y] is null)
+                if (_fieldModel.Cells?.IsSlot(x, y) != true)
                 {
                     continue;
                 }
@@ -270,7 +271,7 @@ public sealed class FieldSystem : LevelSystem
         var length = vertical ? _fieldModel.Height : _fieldModel.Width;
         for (var i = 0; i < length; i++)
         {
-            if ((vertical ? _fieldModel.Grid?[line, i] : _fieldModel.Grid?[i, line]) is not null && n-- == 0)
+            if ((vertical ? _fieldModel.Cells?.IsSlot(line, i) : _fieldModel.Cells?.IsSlot(i, line)) == true && n-- == 0)
             {
                 return i;
             }
@@ -298,7 +299,7 @@ public sealed class FieldSystem : LevelSystem
     {
         foreach (var target in targets)
         {
-            if (_fieldModel.SlotAt(target) is not { IsEmpty: true })
+            if (_fieldModel.Cells?.IsFree(target.X, target.Y) != true)
             {
                 return false;
             }

@@ -1,3 +1,4 @@
+using Game.Level.Board;
 using Game.Level.Models;
 
 namespace Game.Level.Field;
@@ -18,14 +19,20 @@ public static class FieldText
     public static string Write(FieldModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        return string.Create(model.Width * model.Height, model, static (span, m) =>
+        return model.Cells is { } cells ? Write(cells) : string.Empty;
+    }
+
+    /// <summary>The text of the blocks of <paramref name="cells"/>.</summary>
+    public static string Write(IReadOnlyBoardCells cells)
+    {
+        ArgumentNullException.ThrowIfNull(cells);
+        return string.Create(cells.Width * cells.Height, cells, static (span, c) =>
         {
-            for (var x = 0; x < m.Width; x++)
+            for (var x = 0; x < c.Width; x++)
             {
-                for (var y = 0; y < m.Height; y++)
+                for (var y = 0; y < c.Height; y++)
                 {
-                    var slot = m.Grid?[x, y];
-                    span[IndexOf(x, y, m.Height)] = slot is { IsEmpty: false } ? Filled : Empty;
+                    span[IndexOf(x, y, c.Height)] = c.IsFilled(x, y) ? Filled : Empty;
                 }
             }
         });

@@ -178,11 +178,18 @@ public sealed class MoverSystem : LevelSystem
 
     protected override void OnDisposed() => StopMovingFigure();
 
-    // Walks the blocks from the closest slot; true when every block lands on an empty slot of the board.
+    // Block 0 goes on the closest slot: the shape fits when every block lands on a free slot of the board. The
+    // cells are then walked block by block, in the order the targets keep.
     private bool TryWalk(Figure figure, Vector2Int start)
     {
         _cells.Clear();
-        if (start.X < 0)
+        if (start.X < 0 || figure.ShapeData is not { } shape)
+        {
+            return false;
+        }
+
+        var first = figure.FirstBlockCell;
+        if (_fieldModel.Cells is not { } cells || !cells.Fits(shape.Mask, start.X - first.X, start.Y - first.Y))
         {
             return false;
         }
@@ -194,11 +201,6 @@ public sealed class MoverSystem : LevelSystem
         {
             x += offsets[i].X;
             y += offsets[i].Y;
-            if (_fieldModel.SlotAt(x, y) is not { IsEmpty: true })
-            {
-                return false;
-            }
-
             _cells.Add(new Vector2Int(x, y));
         }
 

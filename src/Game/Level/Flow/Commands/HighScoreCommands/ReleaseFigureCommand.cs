@@ -84,21 +84,9 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
     // A move that empties the board plays the fill sweep over it.
     private IEnumerator<Wait> TryShowEmptyFieldEffect(FieldSystem fieldSystem)
     {
-        var grid = _fieldModel.Grid;
-        if (grid is null)
+        if (_fieldModel.Grid is null || _fieldModel.Cells is not { FilledCount: 0 })
         {
             yield break;
-        }
-
-        for (var x = 0; x < _fieldModel.Width; x++)
-        {
-            for (var y = 0; y < _fieldModel.Height; y++)
-            {
-                if (grid[x, y] is { IsEmpty: false })
-                {
-                    yield break;
-                }
-            }
         }
 
         yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
