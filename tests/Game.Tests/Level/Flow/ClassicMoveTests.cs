@@ -87,6 +87,7 @@ public sealed class ClassicMoveTests
     [InlineData("")]
     [InlineData("5-21-11|1-11-1")]
     [InlineData("5-21-11|1-11-1|7-12-1x")]
+    [InlineData("5-21-11|9-91-111111111|7-12-11")]
     public void A_saved_board_with_a_tray_that_cannot_be_read_resumes_with_three_new_figures(string tray)
     {
         var board = ClassicTable.EmptyBoard.ToCharArray();
@@ -96,6 +97,7 @@ public sealed class ClassicMoveTests
         Assert.Equal(new string(board), table.BoardText());
         Assert.All(table.Tray, f => Assert.False(f is null || f.IsDestroyed));
         Assert.Equal(TrayText.Write([.. table.Tray.Select(f => f!.ShapeData)]), GameDataLoader.ClassicBottomFiguresState);
+        Assert.NotEqual(tray, GameDataLoader.ClassicBottomFiguresState);
         Assert.False(table.Model<InputModel>().IsInputLocked);
     }
 

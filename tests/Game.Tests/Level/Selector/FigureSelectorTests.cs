@@ -14,6 +14,10 @@ public sealed class FigureSelectorTests
 {
     private static FigureSelectorSystem Selector(ClassicTable table) => table.Context.SystemsRegistry.Get<FigureSelectorSystem>()!;
 
+    /// <summary>A saved entry for a solid box of <paramref name="width"/> x <paramref name="height"/> blocks.</summary>
+    private static string Entry(int id, int width, int height) =>
+        $"{id.ToString(System.Globalization.CultureInfo.InvariantCulture)}-{width}{height}-{new string('1', width * height)}";
+
     private static int LiveFigures() =>
         GameObject.FindObjectsOfType<Figure>().Count(f => f.GameObject.ActiveInHierarchy && !f.IsDestroyed);
 
@@ -50,6 +54,85 @@ public sealed class FigureSelectorTests
         {
             Assert.Same(before[i], table.TrayView.Slots[i].Figure);
         }
+    }
+
+    public static TheoryData<string, string> FiguresTheBoardCannotTake => new()
+    {
+        { "a 9x9 block of 81 cells", Entry(40, 9, 9) },
+        { "a line of nine across", Entry(40, 9, 1) },
+        { "a line of nine upright", Entry(40, 1, 9) },
+        { "a box nine wide around one block", "40-91-000010000" },
+        { "a crazy figure nine tall", Entry(-1, 2, 9) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FiguresTheBoardCannotTake))]
+    public void A_saved_figure_the_board_cannot_take_in_any_turn_fails_the_whole_tray_load_in_any_slot(string what, string entry)
+    {
+        using var table = ClassicTable.Start();
+        var before = table.Tray.ToArray();
+        for (var slot = 0; slot < 3; slot++)
+        {
+            string[] entries = ["3-22-1101", "4-11-1", "5-21-11"];
+            entries[slot] = entry;
+            GameDataLoader.ClassicBottomFiguresState = string.Join('|', entries);
+
+            Assert.False(Selector(table).LoadBottomFiguresState(LevelType.Classic), $"{what} in slot {slot}");
+
+            Assert.Equal(before, table.Tray);
+            Assert.Equal(3, LiveFigures());
+        }
+
+        Assert.Equal(3, table.Host.Logs.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("board in no turn", StringComparison.Ordinal)));
+    }
+
+    public static TheoryData<string, string> FiguresTheBoardJustTakes => new()
+    {
+        { "a line of eight across", Entry(40, 8, 1) },
+        { "a line of eight upright", Entry(40, 1, 8) },
+        { "an 8x8 block", Entry(40, 8, 8) },
+        { "a crazy figure", "-1-34-110011110011" },
+        { "a crazy figure as wide and tall as the board", "-1-88-" + string.Concat(Enumerable.Range(0, 8).Select(x => new string('0', x) + "1" + new string('0', 7 - x))) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FiguresTheBoardJustTakes))]
+    public void A_saved_figure_that_fits_the_board_loads_with_its_own_id_and_cells(string what, string entry)
+    {
+        using var table = ClassicTable.Start();
+        var text = $"x|{entry}|4-11-1";
+        GameDataLoader.ClassicBottomFiguresState = text;
+
+        Assert.True(Selector(table).LoadBottomFiguresState(LevelType.Classic), what);
+
+        Assert.Equal(text, TrayText.Write([.. table.Tray.Select(f => f?.ShapeData)]));
+        Assert.Same(table.Tray[1], table.TrayView.Slots[0].Figure);
+        Assert.DoesNotContain(table.Host.Logs.Lines, l => l.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void Every_catalogue_shape_loads_from_a_saved_tray_in_each_of_its_turns_and_mirrors()
+    {
+        using var table = ClassicTable.Start();
+        var catalogue = table.Context.FactoriesProvider.GetFactory<FiguresFactory>().PossibleFiguresList!.AllShapes;
+        var variants = (
+            from shape in catalogue
+            from turns in Enumerable.Range(0, 4)
+            from leftRight in new[] { false, true }
+            from topBottom in new[] { false, true }
+            select shape.Variant(turns, leftRight, topBottom)).ToList();
+        Assert.NotEmpty(catalogue);
+
+        foreach (var three in variants.Chunk(3))
+        {
+            var text = TrayText.Write([.. three, .. new ShapeData?[3 - three.Length]]);
+            GameDataLoader.ClassicBottomFiguresState = text;
+
+            Assert.True(Selector(table).LoadBottomFiguresState(LevelType.Classic), text);
+            Assert.Equal(text, TrayText.Write([.. table.Tray.Select(f => f?.ShapeData)]));
+        }
+
+        Assert.DoesNotContain(table.Host.Logs.Lines, l => l.Level >= LogLevel.Warning);
     }
 
     [Fact]

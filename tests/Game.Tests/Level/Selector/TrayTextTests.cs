@@ -23,6 +23,18 @@ public sealed class TrayTextTests
     }
 
     [Theory]
+    [InlineData("12-32-101110|x|4-11-1", 12)]
+    [InlineData("-1-34-110011110011|x|x", -1)]
+    [InlineData("-12-11-1|x|x", -12)]
+    public void An_entry_reads_with_its_id_whatever_its_sign_and_writes_back_the_same(string text, int id)
+    {
+        Assert.True(TrayText.TryRead(text, out var shapes));
+
+        Assert.Equal(id, shapes[0]!.Id);
+        Assert.Equal(text, TrayText.Write(shapes));
+    }
+
+    [Theory]
     [InlineData("x|x|x", 0)]
     [InlineData("|x|", 0)]
     [InlineData("3-22-1101|x|x", 1)]
@@ -36,7 +48,9 @@ public sealed class TrayTextTests
     [InlineData("", "one entry")]
     [InlineData("x|x", "two entries")]
     [InlineData("x|x|x|x", "four entries")]
-    [InlineData("-1-11-1|x|x", "a negative id splits into four pieces")]
+    [InlineData("--1-11-1|x|x", "two signs")]
+    [InlineData("-|x|x", "a sign alone")]
+    [InlineData("-a-11-1|x|x", "a sign before no number")]
     [InlineData("a-11-1|x|x", "an id that is not a number")]
     [InlineData("4-1-1|x|x", "one size digit")]
     [InlineData("4-111-1|x|x", "three size digits")]

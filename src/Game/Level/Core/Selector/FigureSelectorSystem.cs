@@ -1,5 +1,6 @@
 using Game.Boosters;
 using Game.GameData;
+using Game.Level.Board;
 using Game.Level.Figures;
 using Game.Level.Models;
 
@@ -20,6 +21,7 @@ public sealed class FigureSelectorSystem : LevelSystem
     private readonly SelectedFigureModel _selectedFigureModel;
     private readonly ReviveModel _reviveModel;
     private readonly PerfectShapesModel _perfectShapesModel;
+    private readonly FieldModel _fieldModel;
     private readonly LevelConfig _levelConfig;
     private readonly FiguresFactory _figuresFactory;
     private readonly Action<Figure> _onSelected;
@@ -35,6 +37,7 @@ public sealed class FigureSelectorSystem : LevelSystem
         _selectedFigureModel = models.GetModel<SelectedFigureModel>();
         _reviveModel = models.GetModel<ReviveModel>();
         _perfectShapesModel = models.GetModel<PerfectShapesModel>();
+        _fieldModel = models.GetModel<FieldModel>();
         _levelConfig = levelContext.ConfigsProvider.GetConfig<LevelConfig>();
         _figuresFactory = levelContext.FactoriesProvider.GetFactory<FiguresFactory>();
         _onSelected = OnFigureSelected;
@@ -219,7 +222,8 @@ public sealed class FigureSelectorSystem : LevelSystem
 
     /// <summary>
     /// Restores the tray from the mode's saved text, each figure in a random colour of the level's set. All or
-    /// nothing: a text that does not read whole leaves the tray as it was and returns false.
+    /// nothing: a text that does not read whole, or that holds a figure the board cannot take in any of its turns
+    /// (logged), leaves the tray as it was and returns false.
     /// </summary>
     public bool LoadBottomFiguresState(LevelType levelType)
     {
@@ -232,6 +236,16 @@ public sealed class FigureSelectorSystem : LevelSystem
         if (!TrayText.TryRead(text, out var shapes))
         {
             return false;
+        }
+
+        foreach (var shape in shapes)
+        {
+            if (shape != null && !FitsTheEmptyBoard(shape))
+            {
+                Log.Warning($"The saved {levelType} tray holds a figure of {shape.Width}x{shape.Height} cells that fits "
+                    + $"the {_fieldModel.Width}x{_fieldModel.Height} board in no turn; the saved tray is not loaded.");
+                return false;
+            }
         }
 
         DestroyTrayFigures();
@@ -275,6 +289,28 @@ public sealed class FigureSelectorSystem : LevelSystem
                 figure.Released -= _onReleased;
             }
         }
+    }
+
+    // A figure the player could never place: no quarter turn of its box lies within the board's rectangle. Holes
+    // are not counted, so every shape the game deals itself stays loadable.
+    private bool FitsTheEmptyBoard(ShapeData shape)
+    {
+        if (_fieldModel.Width is < 1 or > BoardCells.MaxSide || _fieldModel.Height is < 1 or > BoardCells.MaxSide)
+        {
+            return false;
+        }
+
+        var board = BoardCells.Create(_fieldModel.Width, _fieldModel.Height);
+        var turn = shape.Mask;
+        for (var k = 0; k < 4; k++, turn = turn.Turned)
+        {
+            if (board.FitsAnywhere(turn))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private ShapeData?[] ShapesInTray()

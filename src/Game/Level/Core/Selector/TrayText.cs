@@ -5,9 +5,10 @@ using Game.Level.Figures;
 namespace Game.Level.Selector;
 
 /// <summary>
-/// The saved form of the tray: one entry per slot joined by "|". An empty slot is "x"; a figure is its shape id,
-/// "-", the width and height digits, "-", then every cell as "0" or "1", column by column from the bottom, so
-/// cell (x, y) is character x * height + y. Colours and gems are not kept; a turned figure keeps its turned cells.
+/// The saved form of the tray: one entry per slot joined by "|". An empty slot is "x"; a figure is its shape id
+/// (negative for a figure not from the catalogue, such as the crazy figure's -1), "-", the width and height digits,
+/// "-", then every cell as "0" or "1", column by column from the bottom, so cell (x, y) is character
+/// x * height + y. Colours and gems are not kept; a turned figure keeps its turned cells.
 /// </summary>
 public static class TrayText
 {
@@ -59,7 +60,8 @@ public static class TrayText
 
     /// <summary>
     /// Reads the three slots; false for a text that is not exactly three entries, an entry that is not "x", empty or
-    /// "id-wh-cells" with a one-digit width and height and exactly width * height digit cells, or a shape without a block (logged).
+    /// "id-wh-cells" with a whole-number id (a "-" before a negative one), a one-digit width and height and exactly
+    /// width * height digit cells, or a shape without a block (logged).
     /// </summary>
     public static bool TryRead(string? text, out ShapeData?[] shapes)
     {
@@ -98,12 +100,20 @@ public static class TrayText
     private static bool TryReadEntry(string entry, out ShapeData? shape)
     {
         shape = null;
-        var pieces = entry.Split(PartSeparator);
+
+        // A negative id's sign is the separator character too.
+        var negative = entry[0] == PartSeparator;
+        var pieces = (negative ? entry[1..] : entry).Split(PartSeparator);
         if (pieces.Length != 3
             || !int.TryParse(pieces[0], NumberStyles.None, CultureInfo.InvariantCulture, out var id)
             || pieces[1].Length != 2 || !IsDigit(pieces[1][0]) || !IsDigit(pieces[1][1]))
         {
             return false;
+        }
+
+        if (negative)
+        {
+            id = -id;
         }
 
         var width = pieces[1][0] - '0';
