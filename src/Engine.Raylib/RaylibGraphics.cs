@@ -409,7 +409,9 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             }
         }
 
-        TextGeometry.Build(_vertices, font, atlas, m, topLeft, size, cmd.Text, Tessellator.ToRl(cmd.Color), nudge);
+        var foot = Tessellator.ToRl(cmd.Color);
+        var head = cmd.TextTop is { } top ? Tessellator.ToRl(top) : foot;
+        TextGeometry.Build(_vertices, font, atlas, m, topLeft, size, cmd.Text, head, foot, nudge);
     }
 
     private void UseTexture(uint id)

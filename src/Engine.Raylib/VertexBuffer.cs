@@ -40,6 +40,17 @@ internal sealed class VertexBuffer
         Triangle(a, ca, c, cc, d, cd);
     }
 
+    /// <summary>A textured quad with a colour per corner; corners and texture coordinates in order around it.</summary>
+    public void TexturedQuad(Vector2 a, Vector2 uvA, RlColor ca, Vector2 b, Vector2 uvB, RlColor cb, Vector2 c, Vector2 uvC, RlColor cc, Vector2 d, Vector2 uvD, RlColor cd)
+    {
+        Add(a, uvA, ca);
+        Add(b, uvB, cb);
+        Add(c, uvC, cc);
+        Add(a, uvA, ca);
+        Add(c, uvC, cc);
+        Add(d, uvD, cd);
+    }
+
     /// <summary>A textured quad with one colour; corners and texture coordinates in order around it.</summary>
     public void TexturedQuad(Vector2 a, Vector2 uvA, Vector2 b, Vector2 uvB, Vector2 c, Vector2 uvC, Vector2 d, Vector2 uvD, RlColor color)
     {

@@ -59,4 +59,7 @@ public struct DrawCommand
 
     /// <summary>Font size in local units.</summary>
     public float FontSize;
+
+    /// <summary>Text only: the colour at the top of the line, shading down to <see cref="Color"/> at its foot; none for one colour.</summary>
+    public Color? TextTop;
 }

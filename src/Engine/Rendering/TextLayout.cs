@@ -49,8 +49,12 @@ public sealed class TextLayout
 
     public float LineWidth(int index) => _widths[index];
 
-    /// <summary>Emits one text command per line, aligned inside the box (local units, y up).</summary>
-    public void Emit(DrawList list, in Matrix3x2 m, Rect box, TextAnchor anchor, float size, float spacing, Color color, Color outline, float outlineWidth)
+    /// <summary>
+    /// Emits one text command per line, aligned inside the box (local units, y up). A <paramref name="topColor"/>
+    /// shades each line from it down to <paramref name="color"/>; a <paramref name="slant"/> leans the glyphs about
+    /// each line's baseline.
+    /// </summary>
+    public void Emit(DrawList list, in Matrix3x2 m, Rect box, TextAnchor anchor, float size, float spacing, Color color, Color outline, float outlineWidth, Color? topColor = null, float slant = 0f)
     {
         if (color.A <= 0f || _lines.Count == 0)
         {
@@ -64,14 +68,20 @@ public sealed class TextLayout
             var w = _widths[i];
             var x = TextPlacement.LineX(anchor, box, w);
             var y = TextPlacement.LineY(top, lineHeight, size, i);
-            ref var cmd = ref list.Add(DrawKind.Text, m, new Rect(x, y, w, size), color);
+            var lineMatrix = slant == 0f ? m : Slanted(m, slant, y);
+            ref var cmd = ref list.Add(DrawKind.Text, lineMatrix, new Rect(x, y, w, size), color);
             cmd.Text = _lines[i];
             cmd.Font = _font;
             cmd.FontSize = size;
             cmd.Color2 = outline;
             cmd.Thickness = outlineWidth;
+            cmd.TextTop = topColor;
         }
     }
+
+    /// <summary><paramref name="m"/> after a lean of local x by <paramref name="slant"/> per unit of height above <paramref name="baseline"/>.</summary>
+    public static Matrix3x2 Slanted(in Matrix3x2 m, float slant, float baseline) =>
+        new Matrix3x2(1f, 0f, slant, 1f, -slant * baseline, 0f) * m;
 
     private void AddLine(string line)
     {

@@ -36,6 +36,13 @@ public sealed class Canvas : Component
 
     public Vector2 CanvasToScreen(Vector2 canvas) => new(canvas.X * ScaleFactor, Screen.Height - (canvas.Y * ScaleFactor));
 
+    /// <summary>The canvas point over <paramref name="world"/> as <paramref name="camera"/> shows it.</summary>
+    public Vector2 WorldToCanvas(Rendering.Camera camera, Vector2 world)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        return ScreenToCanvas(camera.WorldToScreen(world));
+    }
+
     /// <summary>Scale factor for a window size (exposed for tests and layout code).</summary>
     public static float ComputeScale(Vector2 screen, Vector2 reference, float match)
     {

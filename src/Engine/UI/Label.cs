@@ -39,7 +39,14 @@ public sealed class Label : TextGraphic
         LayoutNow();
         var color = Color * new Color(1, 1, 1, alpha);
         var outline = OutlineColor * new Color(1, 1, 1, color.A);
-        _layout.Emit(list, toScreen, RectTransform.Rect, Alignment, UsedFontSize, LineSpacing, color, outline, OutlineWidth * (UsedFontSize / Math.Max(1f, FontSize)));
+        var outlineWidth = OutlineWidth * (UsedFontSize / Math.Max(1f, FontSize));
+        if (ShadowColor.A > 0f)
+        {
+            var shadow = ShadowColor * new Color(1, 1, 1, alpha);
+            _layout.Emit(list, Matrix3x2.CreateTranslation(ShadowOffset) * toScreen, RectTransform.Rect, Alignment, UsedFontSize, LineSpacing, shadow, shadow, outlineWidth, null, Slant);
+        }
+
+        _layout.Emit(list, toScreen, RectTransform.Rect, Alignment, UsedFontSize, LineSpacing, color, outline, outlineWidth, TopColor(alpha), Slant);
     }
 
     private void LayoutNow()

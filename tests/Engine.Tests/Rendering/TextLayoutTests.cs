@@ -49,4 +49,26 @@ public sealed class TextLayoutTests
         var secondX = anchor switch { TextAnchor.UpperLeft => 0f, TextAnchor.MiddleCenter => 45f, _ => 90f };
         Assert.Equal(secondX, lines[1].Local.X);
     }
+
+    [Fact]
+    public void A_gradient_top_rides_on_every_line_and_a_slant_leans_each_line_about_its_own_foot()
+    {
+        using var host = HeadlessHost.Start();
+        var layout = new TextLayout();
+        layout.Update("ab\ncd", null, 10f, 0f);
+        var list = new DrawList();
+
+        layout.Emit(list, Matrix3x2.Identity, new Rect(0f, 0f, 100f, 100f), TextAnchor.UpperLeft, 10f, 1f, Color.White, Color.Black, 0f, Color.Red, 0.25f);
+
+        foreach (var line in list.Commands.ToArray())
+        {
+            Assert.Equal(Color.Red, line.TextTop);
+
+            // The foot of the line stays put; its top moves right by a quarter of the height.
+            var foot = new Vector2(line.Local.X, line.Local.Y);
+            Assert.Equal(foot, Vector2.Transform(foot, line.Transform));
+            var head = Vector2.Transform(foot + new Vector2(0f, 10f), line.Transform);
+            Assert.Equal(foot.X + 2.5f, head.X, 4);
+        }
+    }
 }

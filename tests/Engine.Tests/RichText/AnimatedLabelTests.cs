@@ -196,6 +196,29 @@ public sealed class AnimatedLabelTests
         }
     }
 
+    [Fact]
+    public void Italic_text_is_still_one_leaning_run_and_coloured_glyphs_leave_the_gradient_out()
+    {
+        var (host, canvas) = Start();
+        using var _ = host;
+        var label = Place<AnimatedLabel>(canvas, "Text");
+        label.Text = "<i>Combo</i> <color=#FF0000>2</color>";
+        label.GradientTop = Color.Blue;
+
+        host.Step(1);
+
+        var commands = Texts(host);
+        Assert.Equal(new[] { "Combo", " ", "2" }, commands.Select(c => c.Text).ToArray());
+        var italic = commands[0];
+        var foot = new Vector2(italic.Local.X, italic.Local.Y);
+        var head = Vector2.Transform(foot + new Vector2(0f, 48f), italic.Transform) - Vector2.Transform(foot, italic.Transform);
+        var upright = Vector2.Transform(foot + new Vector2(0f, 48f), commands[1].Transform) - Vector2.Transform(foot, commands[1].Transform);
+        Assert.Equal(0f, upright.X, 3);
+        Assert.Equal(label.ItalicSlant, head.X / -head.Y, 3);
+        Assert.Equal(Color.Blue, italic.TextTop);
+        Assert.Null(commands[2].TextTop);
+    }
+
     [Theory]
     [InlineData("<wave>abc</wave>", true, false, false)]
     [InlineData("<shake>abc</shake>", true, true, false)]

@@ -7,14 +7,14 @@ namespace Engine.Tests.RichText;
 
 public sealed class RichTextParseTests
 {
-    /// <summary>Effects as one digit per character (wave 1, shake 2, pulse 4), colours as R, G, B, ? or '.' for none.</summary>
+    /// <summary>Effects as one hex digit per character (wave 1, shake 2, pulse 4, italic 8), colours as R, G, B, ? or '.' for none.</summary>
     private static (string Effects, string Colors) Describe(Engine.UI.RichText parsed)
     {
         var effects = new StringBuilder();
         var colors = new StringBuilder();
         foreach (var style in parsed.Styles)
         {
-            effects.Append((char)('0' + (int)style.Effects));
+            effects.Append(((int)style.Effects).ToString("X", System.Globalization.CultureInfo.InvariantCulture));
             colors.Append(style.Color switch
             {
                 null => '.',
@@ -34,6 +34,8 @@ public sealed class RichTextParseTests
     [InlineData("<wave><shake>ab</shake>c</wave>", "abc", "331", "...")]
     [InlineData("<pulse>a<wave>b</wave></pulse>", "ab", "45", "..")]
     [InlineData("<WAVE>a</Wave>", "a", "1", ".")]
+    [InlineData("<i>Combo", "Combo", "88888", ".....")]
+    [InlineData("<i>a<wave>b</wave></i>c", "abc", "890", "...")]
     [InlineData("<color=#FF0000>a<color=#00FF00>b</color>c</color>d", "abcd", "0000", "RGR.")]
     [InlineData("<color=#0000ff><wave>x</wave></color>", "x", "1", "B")]
     [InlineData("<color=#0000FF80>z</color>", "z", "0", "?")]

@@ -102,4 +102,26 @@ public sealed class TextGeometryTests
             Assert.Equal((200f - (topLeft.Y * 2f)) + ((glyph.OffsetY - pad) * scale * 2f), top.Position.Y, 3);
         }
     }
+
+    [Fact]
+    public void A_shaded_line_takes_the_top_colour_at_the_top_of_its_box_and_the_foot_colour_at_its_foot()
+    {
+        var font = MakeFont();
+        var atlas = font.Sets.Single(s => s.Size == 20);
+        var buffer = new VertexBuffer();
+        var size = 20f;
+        var topLeft = new Vector2(0f, size);
+        var top = new RlColor(255, 0, 0, 255);
+        var foot = new RlColor(0, 0, 255, 255);
+
+        TextGeometry.Build(buffer, font, atlas, Matrix3x2.Identity, topLeft, size, "A", top, foot, Vector2.Zero);
+
+        foreach (var vertex in buffer.Vertices.ToArray())
+        {
+            // Local y runs up: the share of the way down the box decides the mix.
+            var t = Math.Clamp((topLeft.Y - vertex.Position.Y) / size, 0f, 1f);
+            Assert.Equal(MathF.Round(255 * (1 - t)), vertex.Color.R, 0);
+            Assert.Equal(MathF.Round(255 * t), vertex.Color.B, 0);
+        }
+    }
 }

@@ -54,6 +54,9 @@ public sealed class AnimatedLabel : TextGraphic
 
     public bool UseUnscaledTime { get; set; } = true;
 
+    /// <summary>Lean of the glyphs inside &lt;i&gt;, added to <see cref="TextGraphic.Slant"/>.</summary>
+    public float ItalicSlant { get; set; } = 0.2f;
+
     /// <summary>Reveals the text letter by letter whenever it changes.</summary>
     public bool Typewriter { get; set; }
 
@@ -154,6 +157,7 @@ public sealed class AnimatedLabel : TextGraphic
         var size = FontSize;
         LayoutNow(rect, size);
         var outline = OutlineColor * new Color(1, 1, 1, color.A);
+        var topColor = TopColor(alpha);
         var visible = VisibleCharacters;
         var styles = _parsed.Styles;
 
@@ -165,6 +169,18 @@ public sealed class AnimatedLabel : TextGraphic
         var pulse = 1f + (PulseAmount * 0.5f * (1f + MathF.Sin(MathF.Tau * PulseFrequency * time)));
         var shakeTick = (int)MathF.Floor(time * ShakeRate);
 
+        if (ShadowColor.A > 0f)
+        {
+            var shadow = ShadowColor * new Color(1, 1, 1, alpha);
+            EmitLines(list, Matrix3x2.CreateTranslation(ShadowOffset) * toScreen, top, lineHeight, size, visible, styles, wave, pulse, shakeTick, shadow, shadow, null, keepTagColors: false);
+        }
+
+        EmitLines(list, toScreen, top, lineHeight, size, visible, styles, wave, pulse, shakeTick, color, outline, topColor, keepTagColors: true);
+    }
+
+    private void EmitLines(DrawList list, in Matrix3x2 toScreen, float top, float lineHeight, float size, int visible, ReadOnlySpan<RichTextStyle> styles, float wave, float pulse, int shakeTick, Color color, Color outline, Color? topColor, bool keepTagColors)
+    {
+        var rect = RectTransform.Rect;
         for (var l = 0; l < _lines.Count; l++)
         {
             var line = _lines[l];
@@ -180,11 +196,13 @@ public sealed class AnimatedLabel : TextGraphic
                 }
 
                 var style = styles[run.Start];
-                var glyphColor = style.Color is { } c ? c.WithAlpha(c.A * color.A) : color;
+                var glyphColor = keepTagColors && style.Color is { } c ? c.WithAlpha(c.A * color.A) : color;
+                var glyphTop = keepTagColors && style.Color is not null ? null : topColor;
+                var slant = Slant + (style.IsItalic ? ItalicSlant : 0f);
                 var lastRank = _revealRank[run.Start + run.Length - 1];
                 if (!style.IsAnimated && lastRank < visible)
                 {
-                    AddText(list, toScreen, new Rect(x0 + _glyphX[run.Start], y, run.Width, size), run.Text, size, glyphColor, outline);
+                    AddText(list, toScreen, new Rect(x0 + _glyphX[run.Start], y, run.Width, size), run.Text, size, glyphColor, outline, glyphTop, slant);
                     continue;
                 }
 
@@ -224,7 +242,7 @@ public sealed class AnimatedLabel : TextGraphic
                         glyph = Rect.FromCenter(glyph.Center, new Vector2(glyph.Width * pulse, glyphSize));
                     }
 
-                    AddText(list, toScreen, glyph, text, glyphSize, glyphColor, outline);
+                    AddText(list, toScreen, glyph, text, glyphSize, glyphColor, outline, glyphTop, slant);
                 }
             }
         }
@@ -253,9 +271,11 @@ public sealed class AnimatedLabel : TextGraphic
         return ((h & 0xFFFF) / 32767.5f) - 1f;
     }
 
-    private void AddText(DrawList list, in Matrix3x2 m, Rect rect, string text, float size, Color color, Color outline)
+    private void AddText(DrawList list, in Matrix3x2 m, Rect rect, string text, float size, Color color, Color outline, Color? top, float slant)
     {
-        ref var cmd = ref list.Add(DrawKind.Text, m, rect, color);
+        var matrix = slant == 0f ? m : TextLayout.Slanted(m, slant, rect.Y);
+        ref var cmd = ref list.Add(DrawKind.Text, matrix, rect, color);
+        cmd.TextTop = top;
         cmd.Text = text;
         cmd.Font = _layoutFont;
         cmd.FontSize = size;

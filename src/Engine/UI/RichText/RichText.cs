@@ -5,7 +5,7 @@ namespace Engine.UI;
 
 /// <summary>
 /// A text with its tags taken out: the characters to draw and the style of each. Tags are &lt;wave&gt;, &lt;shake&gt;,
-/// &lt;pulse&gt; and &lt;color=#RRGGBB&gt; (or #RRGGBBAA), each closed by its &lt;/name&gt;; they nest, a closing tag ends
+/// &lt;pulse&gt;, &lt;i&gt; (italic) and &lt;color=#RRGGBB&gt; (or #RRGGBBAA), each closed by its &lt;/name&gt;; they nest, a closing tag ends
 /// the innermost open tag of its name, and a tag left open runs to the end. Anything else between angle brackets
 /// (unknown names, bad colours, stray closing tags, a missing '&gt;') stays in the text as written.
 /// </summary>
@@ -125,6 +125,12 @@ public sealed class RichText
         if (body.Equals("pulse", StringComparison.OrdinalIgnoreCase))
         {
             effect = RichTextEffect.Pulse;
+            return true;
+        }
+
+        if (body.Equals("i", StringComparison.OrdinalIgnoreCase))
+        {
+            effect = RichTextEffect.Italic;
             return true;
         }
 

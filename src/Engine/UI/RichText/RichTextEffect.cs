@@ -14,4 +14,7 @@ public enum RichTextEffect : byte
 
     /// <summary>Glyphs grow and shrink together.</summary>
     Pulse = 4,
+
+    /// <summary>Glyphs lean to the right; a still style, not an animation.</summary>
+    Italic = 8,
 }

@@ -53,6 +53,8 @@ public sealed class ConfigsProvider
         Read()?.FiguresConfigs.WithAtlas() ?? FiguresConfigs.CreateDefault(),
         Read()?.ColorsConfig ?? ColorsConfig.CreateDefault(),
         Read()?.FieldConfig ?? new Game.Level.Field.FieldConfig(),
+        Read()?.ScoreConfig ?? new Game.Level.Score.ScoreConfig(),
+        Read()?.ScoreMultiplierConfig ?? new Game.Level.Score.ScoreMultiplierConfig(),
     ];
 
     // The settings the managers holder read from the configuration at start-up, when there is a holder.

@@ -6,6 +6,7 @@ using Game.Level.BlocksDestroyer;
 using Game.Level.BlocksDestroyer.BlastEffects;
 using Game.Level.Commands;
 using Game.Level.Figures;
+using Game.Level.Score;
 using Game.Level.Selector;
 using Game.Managers;
 using Game.Shell;
@@ -26,6 +27,15 @@ public static class LevelScene
 
     /// <summary>Canvas order of the level's interface views.</summary>
     public const int CanvasOrder = 0;
+
+    /// <summary>Canvas order of the floating scores, captions and banners, over the interface.</summary>
+    public const int EffectsCanvasOrder = 5;
+
+    /// <summary>Sorting order of the combo glow on the board layer, behind the board's frame.</summary>
+    public const int ComboGlowOrder = -4;
+
+    /// <summary>World point the floating score of a move stands over: the upper middle of the board.</summary>
+    public static readonly Vector2 ScoreEffectPoint = BoardCenter + new Vector2(0f, 2.2f);
 
     /// <summary>World centre of the board.</summary>
     public static readonly Vector2 BoardCenter = new(0f, 0.5f);
@@ -54,10 +64,16 @@ public static class LevelScene
         FiguresSelectorView.Create(TrayCenter, TrayYWithoutBoosters);
         LinesHighlightView.Create();
         BlastEffectsView.Create();
+        ComboView.Create(BoardCenter, BoardAreaView.FrameSize, BoardLayer, ComboGlowOrder);
 
         var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;
         TopBarView.Create(canvas, TitleOf(configs));
+
+        var effects = GameObject.CreateUI("Level Effects Canvas").AddComponent<Canvas>();
+        effects.SortingOrder = EffectsCanvasOrder;
+        ScoreEffectsView.Create(effects, ScoreEffectPoint);
+        HighscoreFeedbackView.Create(effects);
 
         var root = new GameObject(ManagerObjectName);
         var manager = root.AddComponent<LevelManager>();

@@ -15,6 +15,11 @@ public sealed class ViewsProvider : Component
 
     /// <summary>The first view of type <typeparamref name="T"/> (or derived from it), in the order they were found.</summary>
     public T GetView<T>()
+        where T : class =>
+        FindView<T>() ?? throw new InvalidOperationException($"No view of type {typeof(T).FullName} found");
+
+    /// <summary>As <see cref="GetView{T}"/>, or none when the scene has no such view.</summary>
+    public T? FindView<T>()
         where T : class
     {
         if (_levelViewsDictionary.TryGetValue(typeof(T), out var cached))
@@ -31,6 +36,6 @@ public sealed class ViewsProvider : Component
             }
         }
 
-        throw new InvalidOperationException($"No view of type {typeof(T).FullName} found");
+        return null;
     }
 }

@@ -5,6 +5,7 @@ using Game.Haptics;
 using Game.Journey;
 using Game.Level.Field;
 using Game.Level.Figures;
+using Game.Level.Score;
 using Game.Utils;
 
 namespace Game.Configs;
@@ -38,6 +39,11 @@ public sealed partial class ConfigsManager : Component
     public ColorsConfig ColorsConfig { get; set; } = ColorsConfig.CreateDefault();
 
     public JourneyConfig JourneyConfig { get; set; } = new();
+
+    public ScoreConfig ScoreConfig { get; set; } = new();
+
+    /// <summary>The score-madness state; the purchases set it, no remote key does.</summary>
+    public ScoreMultiplierConfig ScoreMultiplierConfig { get; set; } = new();
 
     /// <summary>The text of the local document; read from <see cref="LocalConfigsPath"/> when not set.</summary>
     public string? LocalConfigs { get; set; }
@@ -109,6 +115,7 @@ public sealed partial class ConfigsManager : Component
         ParseFieldConfig(configs);
         ParseFigureConfigs(configs);
         ParseColorsConfig(configs);
+        ParseScoreConfigs(configs);
     }
 
     /// <summary>A live update re-reads nothing the holder's settings carry.</summary>
@@ -139,6 +146,13 @@ public sealed partial class ConfigsManager : Component
 
     /// <summary>The block colours of journey levels.</summary>
     public void ParseColorsConfig(IConfigsService configs) => Read(configs, RemoteGroup.Colors);
+
+    /// <summary>The points per placed block, per line and for an emptied board, and the combo rules.</summary>
+    public void ParseScoreConfigs(IConfigsService configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        ScoreConfig.Apply(configs.GetStringConfig);
+    }
 
     protected override void OnDestroy()
     {

@@ -34,10 +34,19 @@ internal sealed class ClassicTable : IDisposable
 
     public FiguresSelectorView TrayView => Context.ViewsProvider.GetView<FiguresSelectorView>();
 
-    /// <summary>Starts Classic on <paramref name="board"/> and <paramref name="tray"/>; an empty board text starts a fresh game.</summary>
-    public static ClassicTable Start(string board = EmptyBoard, string tray = ThreeSmallFigures)
+    /// <summary>
+    /// Starts Classic on <paramref name="board"/> and <paramref name="tray"/>; an empty board text starts a fresh game.
+    /// <paramref name="configure"/> edits the run's settings before the level is built.
+    /// </summary>
+    public static ClassicTable Start(string board = EmptyBoard, string tray = ThreeSmallFigures, Action<ConfigsProvider>? configure = null)
     {
-        var level = LevelHost.Start(configs => configs.GetConfig<LevelConfig>().LevelType = LevelType.Classic, inLevel: false);
+        var level = LevelHost.Start(
+            configs =>
+            {
+                configs.GetConfig<LevelConfig>().LevelType = LevelType.Classic;
+                configure?.Invoke(configs);
+            },
+            inLevel: false);
         level.InitializeManagers();
         GameDataLoader.ClassicFieldState = board;
         GameDataLoader.ClassicBottomFiguresState = tray;

@@ -1,15 +1,18 @@
+using System.Numerics;
 using Game.Level.BlocksDestroyer;
 using Game.Level.Field;
 using Game.Level.Models;
 using Game.Level.Mover;
+using Game.Level.Score;
+using Game.Level.ScoreMultipliers;
 using Game.Level.Selector;
 
 namespace Game.Level.Commands.HighScoreCommands;
 
 /// <summary>
 /// A Classic move, from the drop of a figure to its save: the figure is placed when the board is free and its
-/// targets fit, else it flies back to its slot; full lines are blasted, an emptied tray is dealt again, the board and
-/// the tray are saved, and an emptied board plays the fill sweep before the move counts as done.
+/// targets fit, else it flies back to its slot; full lines are blasted, the move is scored, an emptied tray is dealt
+/// again, the board and the tray are saved, and an emptied board plays the fill sweep before the move counts as done.
 /// </summary>
 public sealed class ReleaseFigureCommand : LevelCommandBase
 {
@@ -17,6 +20,8 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
     private readonly FieldSystem? _fieldSystem;
     private readonly MoverSystem? _moverSystem;
     private readonly BlocksDestroyerSystem? _blocksDestroyerSystem;
+    private readonly ScoreSystem? _scoreSystem;
+    private readonly ScoreMultipliersSystem? _scoreMultipliersSystem;
     private readonly FieldModel _fieldModel;
     private readonly SelectedFigureModel _selectedFigureModel;
     private readonly GameStateModel _gameStateModel;
@@ -29,6 +34,8 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _fieldSystem = GetSystem<FieldSystem>();
         _moverSystem = GetSystem<MoverSystem>();
         _blocksDestroyerSystem = GetSystem<BlocksDestroyerSystem>();
+        _scoreSystem = GetSystem<ScoreSystem>();
+        _scoreMultipliersSystem = GetSystem<ScoreMultipliersSystem>();
         var models = context.ModelsProvider;
         _fieldModel = models.GetModel<FieldModel>();
         _selectedFigureModel = models.GetModel<SelectedFigureModel>();
@@ -55,6 +62,8 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
             yield break;
         }
 
+        // Taken before the placement hands the figure back to its pool.
+        var releasedPosition = releasedFigure.FigureCenterPosition;
         var accepted = _gameStateModel.State == GameStateModel.GameStateType.InGame
             && !_fieldModel.IsFieldBusy
             && fieldSystem.TryPlaceFigure(releasedFigure);
@@ -68,6 +77,11 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _fieldModel.IsFieldBusy = true;
         figureSelectorSystem.RemoveFigureFromAvailableFigures(releasedFigure);
         yield return Wait.For(StartRoutine(blocksDestroyerSystem.FindAndDestroyBlocks()));
+
+        if (_scoreSystem != null)
+        {
+            yield return Wait.For(StartRoutine(_scoreSystem.CalculateScore(releasedFigure, new Vector3(releasedPosition, 0f), _scoreMultipliersSystem)));
+        }
 
         figureSelectorSystem.SpawnFiguresIfNoneAreAvailable();
 
