@@ -1,5 +1,6 @@
 using Game.Level.Field;
 using Game.Level.Figures;
+using Game.Level.Score;
 
 namespace Game.Configs;
 
@@ -29,6 +30,11 @@ public sealed partial class ConfigsManager
         RemoteKey.Document(RemoteGroup.Figures, FiguresConfigs.JourneyShapesProgressionKey, (m, _, text) => m.FiguresConfigs.TryApplyJourneyShapesProgression(text)),
 
         RemoteKey.Document(RemoteGroup.Colors, ColorsConfig.JourneyColorsKey, (m, _, text) => m.ColorsConfig.TryApply(text)),
+
+        RemoteKey.Int(RemoteGroup.Score, ScoreConfig.ScoreForBlastKey, m => m.ScoreConfig.ScoreForBlast, (m, v) => m.ScoreConfig.ScoreForBlast = v),
+        RemoteKey.Int(RemoteGroup.Score, ScoreConfig.ScoreForSingleBlockKey, m => m.ScoreConfig.ScoreForSingleBlock, (m, v) => m.ScoreConfig.ScoreForSingleBlock = v),
+        RemoteKey.Int(RemoteGroup.Score, ScoreConfig.ScoreForClearingTheBoardKey, m => m.ScoreConfig.ScoreForClearingTheBoard, (m, v) => m.ScoreConfig.ScoreForClearingTheBoard = v),
+        RemoteKey.Document(RemoteGroup.Score, ScoreConfig.ComboSettingsKey, (m, _, text) => m.ScoreConfig.TryApplyComboSettings(text)),
     ];
 
     /// <summary>Every remote key read at start-up, in the order each group reads them.</summary>

@@ -148,11 +148,7 @@ public sealed partial class ConfigsManager : Component
     public void ParseColorsConfig(IConfigsService configs) => Read(configs, RemoteGroup.Colors);
 
     /// <summary>The points per placed block, per line and for an emptied board, and the combo rules.</summary>
-    public void ParseScoreConfigs(IConfigsService configs)
-    {
-        ArgumentNullException.ThrowIfNull(configs);
-        ScoreConfig.Apply(configs.GetStringConfig);
-    }
+    public void ParseScoreConfigs(IConfigsService configs) => Read(configs, RemoteGroup.Score);
 
     protected override void OnDestroy()
     {

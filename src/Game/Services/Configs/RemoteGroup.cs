@@ -9,4 +9,5 @@ public enum RemoteGroup
     Field,
     Figures,
     Colors,
+    Score,
 }

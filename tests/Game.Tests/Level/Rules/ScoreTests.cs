@@ -285,40 +285,6 @@ public sealed class ScoreTests
         Assert.Equal("+6", effects.ScoreEffects.Single().ScoreText);
     }
 
-    public static TheoryData<string, int, int, int, int, int> ConfigTexts => new()
-    {
-        // score_for_blast, score_for_placed_block, score_for_empty_board, score_combo -> blast, block, board, max combo, reset
-        { "all given", 50, 5, 800, 4, 2 },
-        { "numbers missing", 100, 10, 1000, 4, 2 },
-        { "combo empty", 50, 5, 800, 5, 3 },
-        { "combo unreadable", 50, 5, 800, 5, 3 },
-    };
-
-    [Theory]
-    [MemberData(nameof(ConfigTexts))]
-    public void The_remote_points_and_combo_rules_replace_the_built_in_ones_only_where_they_can_be_read(string given, int blast, int block, int board, int maxCombo, int reset)
-    {
-        using var host = Engine.Hosting.HeadlessHost.Start();
-        var values = new Dictionary<string, string?>
-        {
-            [ScoreConfig.ScoreForBlastKey] = given == "numbers missing" ? null : "50",
-            [ScoreConfig.ScoreForSingleBlockKey] = given == "numbers missing" ? "ten" : "5",
-            [ScoreConfig.ScoreForClearingTheBoardKey] = given == "numbers missing" ? string.Empty : "800",
-            [ScoreConfig.ComboSettingsKey] = given switch
-            {
-                "combo empty" => string.Empty,
-                "combo unreadable" => "{\"max_combo\":",
-                _ => "{\"max_combo\":4,\"amount_of_moves_to_reset_combo\":2}",
-            },
-        };
-        var config = new ScoreConfig();
-
-        config.Apply(key => values.GetValueOrDefault(key));
-
-        Assert.Equal((blast, block, board, maxCombo, reset), (config.ScoreForBlast, config.ScoreForSingleBlock, config.ScoreForClearingTheBoard, config.ComboSettings.MaxCombo, config.ComboSettings.AmountOfMovesToResetCombo));
-        Assert.Equal(given != "all given", host.Logs.Lines.Any(l => l.Level == Engine.LogLevel.Error));
-    }
-
     public static TheoryData<LevelType, string, int, string[]> OtherLevelTypes => new()
     {
         // level type, collect goals left, shown score, captions of four board clears

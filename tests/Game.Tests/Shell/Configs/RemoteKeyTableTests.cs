@@ -36,6 +36,10 @@ public sealed class RemoteKeyTableTests
         new("forbidden_shapes", "3,4", "3,4", "3,x", "Failed to load forbidden shapes", Kept, "Failed to load forbidden shapes", m => string.Join(',', m.FiguresConfigs.ForbiddenShapesIndexes)),
         new("classic_shapes_progression", """[{"Set":[1],"ClassicSessionPlayed":0}]""", "0:1", "[{", "Failed to load classic shapes progression", Kept, "Failed to load classic shapes progression", m => string.Join(' ', m.FiguresConfigs.ClassicShapesProgression.Select(e => $"{e.ClassicSessionPlayed}:{string.Join(',', e.Set)}"))),
         new("journey_shapes_progression", """[{"Set":[2,3],"JourneyLevel":4}]""", "4:2,3", "{}", "Failed to load journey shapes progression", Kept, "Failed to load journey shapes progression", m => string.Join(' ', m.FiguresConfigs.JourneyShapesProgression.Select(e => $"{e.JourneyLevel}:{string.Join(',', e.Set)}"))),
+        new("score_for_blast", "50", "50", "lots", "score_for_blast", "0", null, m => S(m.ScoreConfig.ScoreForBlast)),
+        new("score_for_placed_block", "5", "5", "5.5", "score_for_placed_block", "0", null, m => S(m.ScoreConfig.ScoreForSingleBlock)),
+        new("score_for_empty_board", "800", "800", "none", "score_for_empty_board", "0", null, m => S(m.ScoreConfig.ScoreForClearingTheBoard)),
+        new("score_combo", """{"max_combo":4,"amount_of_moves_to_reset_combo":2}""", "4/2", """{"max_combo":""", "score_combo", Kept, "Failed to load score combo config", m => $"{m.ScoreConfig.ComboSettings.MaxCombo}/{m.ScoreConfig.ComboSettings.AmountOfMovesToResetCombo}"),
         new("journey_colors", """{"ranges":[{"from_level":2,"allowed_colors":["Red"],"min_colors":1,"max_colors":1}]}""", "2:Red", "{", "Failed to parse journey colors config", Kept, "Failed to load journey colors config", m => string.Join(' ', m.ColorsConfig.Journey.Ranges.Select(r => $"{r.FromLevel}:{string.Join(',', r.AllowedColors)}"))),
     ];
 

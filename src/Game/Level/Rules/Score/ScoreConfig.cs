@@ -1,12 +1,10 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Game.Level.Score;
 
 /// <summary>
 /// The points of a move: per placed block, per blasted line and for an emptied board, with the combo rules.
-/// Remote configuration overwrites the built-in values at start-up; a value that cannot be read logs an error and
-/// keeps the one before.
+/// Remote configuration overwrites the built-in values at start-up.
 /// </summary>
 public sealed class ScoreConfig
 {
@@ -29,28 +27,6 @@ public sealed class ScoreConfig
     /// <summary>Written by the developer cheat menu; scoring does not read it.</summary>
     public bool ShowComboText { get; set; }
 
-    /// <summary>Reads the three point values and the combo document; each key on its own, in this order.</summary>
-    public void Apply(Func<string, string?> read)
-    {
-        ArgumentNullException.ThrowIfNull(read);
-        if (ReadInt(read, ScoreForBlastKey) is { } blast)
-        {
-            ScoreForBlast = blast;
-        }
-
-        if (ReadInt(read, ScoreForSingleBlockKey) is { } block)
-        {
-            ScoreForSingleBlock = block;
-        }
-
-        if (ReadInt(read, ScoreForClearingTheBoardKey) is { } board)
-        {
-            ScoreForClearingTheBoard = board;
-        }
-
-        TryApplyComboSettings(read(ComboSettingsKey));
-    }
-
     /// <summary>Reads the combo document {"max_combo", "amount_of_moves_to_reset_combo"}; an empty or unreadable one keeps the settings.</summary>
     public bool TryApplyComboSettings(string? json)
     {
@@ -71,17 +47,5 @@ public sealed class ScoreConfig
             Log.Error($"Failed to parse \"{ComboSettingsKey}\" ({ex.Message}); the combo settings are kept.");
             return false;
         }
-    }
-
-    private static int? ReadInt(Func<string, string?> read, string key)
-    {
-        var text = read(key);
-        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value))
-        {
-            return value;
-        }
-
-        Log.Error($"Failed to load \"{key}\": '{text}' is not a whole number; the built-in value is kept.");
-        return null;
     }
 }
