@@ -33,7 +33,7 @@ public class HeldFigureFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Application.AssetsPath = FindAssets();
+        Application.AssetsPath = BenchAssets.Find();
         _dataDir = Path.Combine(Path.GetTempPath(), "bz-bench-" + Guid.NewGuid().ToString("N"));
         _host = HeadlessHost.Start(rt => GameScenes.Register(rt.Scenes), scene: null, dataDir: _dataDir);
         _host.SetScreenSize(540, 960);
@@ -91,21 +91,6 @@ public class HeldFigureFrameBenchmarks
         {
             Frame();
         }
-    }
-
-    // The benchmark runs from a generated build folder; the game's assets are those of the repository above it.
-    private static string FindAssets()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var candidate = Path.Combine(dir.FullName, "assets");
-            if (File.Exists(Path.Combine(candidate, "audio", "soundbank.json")))
-            {
-                return candidate;
-            }
-        }
-
-        throw new InvalidOperationException("The game's assets folder was not found above " + AppContext.BaseDirectory);
     }
 
     private static void Require(bool condition, string what)

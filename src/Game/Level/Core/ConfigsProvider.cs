@@ -55,6 +55,9 @@ public sealed class ConfigsProvider
         Read()?.FieldConfig ?? new Game.Level.Field.FieldConfig(),
         Read()?.ScoreConfig ?? new Game.Level.Score.ScoreConfig(),
         Read()?.ScoreMultiplierConfig ?? new Game.Level.Score.ScoreMultiplierConfig(),
+        Read()?.JourneyConfig ?? new JourneyConfig(),
+        new Game.Level.PerfectShapes.PerfectShapesConfig(),
+        new Game.Level.DynamicDifficulty.DynamicDifficultyConfig(),
     ];
 
     // The settings the managers holder read from the configuration at start-up, when there is a holder.

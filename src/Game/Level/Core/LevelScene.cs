@@ -60,7 +60,9 @@ public static class LevelScene
         cameraObject.AddComponent<LevelCameraView>();
         LevelBackdropView.Create(camera);
         var figuresConfigs = configs.FindConfig<FiguresConfigs>() ?? FiguresConfigs.CreateDefault();
-        BoardAreaView.Create(figuresConfigs);
+        var boardArea = BoardAreaView.Create(figuresConfigs);
+        Game.Level.PerfectShapes.PerfectShapesHintView.Create(boardArea.Transform);
+        Game.Level.PerfectShapes.PerfectShapeEffectsView.Create(boardArea.Transform);
         FiguresSelectorView.Create(TrayCenter, TrayYWithoutBoosters);
         LinesHighlightView.Create();
         BlastEffectsView.Create();

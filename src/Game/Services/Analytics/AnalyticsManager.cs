@@ -11,6 +11,8 @@ public class AnalyticsManager : Component
 {
     public const string SettingClickEvent = "Setting_Click";
     public const string OutOfBoosterEvent = "out_of_booster";
+    public const string EndLevelBoosterScreenShownEvent = "use_booster_pop_up_shown";
+    public const string EndLevelBoosterUsedEvent = "used_booster_before_fail";
 
     /// <summary>Sends the user properties once, at start-up.</summary>
     public virtual void Initialize()
@@ -58,6 +60,49 @@ public class AnalyticsManager : Component
             ("hammer", hammer),
             ("rotator", rotator),
             ("butterfly_net", net));
+
+    /// <summary>The last-chance booster screen opened: where (the journey level from 1, journey levels only), the progress and the inventory.</summary>
+    public virtual void TrackEndLevelBoosterScreenShown(bool isJourney, int levelId, int progress, LevelType levelType, string reroll, string hammer, string rotator, string net)
+    {
+        var parameters = new List<(string Name, string Value)>(8);
+        if (isJourney)
+        {
+            parameters.Add(("level_id", Text(levelId + 1)));
+        }
+
+        parameters.Add(("progress", Text(progress)));
+        parameters.Add(("mode", Lower(levelType)));
+        AddBoosterTexts(parameters, reroll, hammer, rotator, net);
+        Send(EndLevelBoosterScreenShownEvent, [.. parameters]);
+    }
+
+    /// <summary>A booster was used from the last-chance booster screen, with what paid for it.</summary>
+    public virtual void TackEndLevelBoosterUsed(bool isJourney, int levelId, int progress, BoosterType boosterType, LevelType levelType, Game.Level.Boosters.BoosterActivationSourceType sourceType, string reroll, string hammer, string rotator, string net)
+    {
+        var parameters = new List<(string Name, string Value)>(10);
+        if (isJourney)
+        {
+            parameters.Add(("level_id", Text(levelId + 1)));
+        }
+
+        parameters.Add(("progress", Text(progress)));
+        parameters.Add(("booster_name", Lower(boosterType)));
+        parameters.Add(("mode", Lower(levelType)));
+        parameters.Add(("source", Lower(sourceType)));
+        AddBoosterTexts(parameters, reroll, hammer, rotator, net);
+        Send(EndLevelBoosterUsedEvent, [.. parameters]);
+    }
+
+    private static void AddBoosterTexts(List<(string Name, string Value)> parameters, string reroll, string hammer, string rotator, string net)
+    {
+        parameters.Add(("reroll", reroll));
+        parameters.Add(("hammer", hammer));
+        parameters.Add(("rotator", rotator));
+        parameters.Add(("butterfly_net", net));
+    }
+
+    private static string Lower<T>(T value)
+        where T : struct, Enum => value.ToString().ToLowerInvariant();
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Game.GameData;
+using Game.Level.CrazyShapes;
 using Game.Level.Field;
+using Game.Level.Figures;
+using Game.Level.GameOver;
 using Game.Level.Models;
 using Game.Level.Selector;
 using Xunit;
@@ -138,12 +141,19 @@ public sealed class ClassicMoveTests
     }
 
     [Fact]
-    public void A_fresh_game_opens_with_a_full_tray_and_no_full_line()
+    public void A_fresh_game_opens_with_its_grown_figure_alone_in_the_middle_slot_and_no_full_line()
     {
         using var table = ClassicTable.Start(board: string.Empty, tray: string.Empty);
 
-        Assert.All(table.Tray, f => Assert.NotNull(f));
-        Assert.Equal(TrayText.Write([.. table.Tray.Select(f => f!.ShapeData)]), GameDataLoader.ClassicBottomFiguresState);
+        Assert.Null(table.Tray[0]);
+        Assert.Null(table.Tray[2]);
+        var crazy = Assert.IsType<Figure>(table.Tray[1]).ShapeData!;
+        Assert.Equal(CrazyShapesSystem.CrazyShapeId, crazy.Id);
+        Assert.Same(table.Tray[1], table.TrayView.Slots[1].Figure);
+        Assert.False(table.Context.SystemsRegistry.Get<GameOverSystem>()!.IsGameOver());
+
+        // The grown figure is not in the catalogue, so it is never saved: a game left before its first move starts fresh.
+        Assert.Equal(string.Empty, GameDataLoader.ClassicBottomFiguresState);
         var field = table.Field;
         for (var i = 0; i < 8; i++)
         {

@@ -1,15 +1,27 @@
 using Game.GameData;
+using Game.Level.CrazyShapes;
+using Game.Level.DynamicDifficulty;
 using Game.Level.Field;
 using Game.Level.Models;
+using Game.Level.PerfectShapes;
 using Game.Level.Selector;
 
 namespace Game.Level.Commands.HighScoreCommands;
 
-/// <summary>Starts a Classic level: resumes the saved board and tray, or begins a fresh game.</summary>
+/// <summary>
+/// Starts a Classic level: resumes the saved board and tray, or begins a fresh game, which opens with a single figure
+/// grown to fit the fresh board.
+/// </summary>
 public sealed class PrepareLevelCommand : LevelCommandBase
 {
+    /// <summary>The tray slot the fresh game's first figure goes to: the middle one.</summary>
+    public const int CrazyShapeSlot = 1;
+
     private readonly FigureSelectorSystem? _figureSelectorSystem;
     private readonly FieldSystem? _fieldSystem;
+    private readonly PerfectShapesSystem? _perfectShapesSystem;
+    private readonly CrazyShapesSystem? _crazyShapesSystem;
+    private readonly DynamicDifficultySystem? _dynamicDifficultySystem;
     private readonly InputModel _inputModel;
     private readonly FieldModel _fieldModel;
 
@@ -18,6 +30,9 @@ public sealed class PrepareLevelCommand : LevelCommandBase
     {
         _figureSelectorSystem = GetSystem<FigureSelectorSystem>();
         _fieldSystem = GetSystem<FieldSystem>();
+        _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
+        _crazyShapesSystem = GetSystem<CrazyShapesSystem>();
+        _dynamicDifficultySystem = GetSystem<DynamicDifficultySystem>();
         _inputModel = context.ModelsProvider.GetModel<InputModel>();
         _fieldModel = context.ModelsProvider.GetModel<FieldModel>();
     }
@@ -57,9 +72,37 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         _fieldModel.IsFieldBusy = true;
         SessionGameData.ClassicGamesPlayed += 1;
         fieldSystem.PlaceRandomBlocksOnTheField();
-        figureSelectorSystem.SpawnFigures();
+        UpdatePerfectShapes();
+        CreateCrazyShape(figureSelectorSystem);
         yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
         _fieldModel.IsFieldBusy = false;
         _inputModel.IsInputLocked = false;
+    }
+
+    // The fresh board's own figure in the middle slot; a board that grows none gets a random deal instead.
+    private void CreateCrazyShape(FigureSelectorSystem figureSelectorSystem)
+    {
+        if (_crazyShapesSystem?.GetRandomCrazyShape() is { } shape)
+        {
+            figureSelectorSystem.SpawnFigure(shape, CrazyShapeSlot);
+            return;
+        }
+
+        figureSelectorSystem.SpawnFigures();
+    }
+
+    private void UpdatePerfectShapes()
+    {
+        if (_perfectShapesSystem is null)
+        {
+            return;
+        }
+
+        if (_dynamicDifficultySystem is not null)
+        {
+            _perfectShapesSystem.SetPerfectShapesAmount(_dynamicDifficultySystem.GetPerfectShapesAmount());
+        }
+
+        _perfectShapesSystem.UpdateTheListOfPerfectShapes(0);
     }
 }

@@ -1,10 +1,13 @@
 using System.Numerics;
 using Game.Level.BlocksDestroyer;
+using Game.Level.DynamicDifficulty;
 using Game.Level.Field;
+using Game.Level.GameOver;
 using Game.Level.Models;
 using Game.Level.Mover;
 using Game.Level.Score;
 using Game.Level.ScoreMultipliers;
+using Game.Level.PerfectShapes;
 using Game.Level.Selector;
 
 namespace Game.Level.Commands.HighScoreCommands;
@@ -12,16 +15,24 @@ namespace Game.Level.Commands.HighScoreCommands;
 /// <summary>
 /// A Classic move, from the drop of a figure to its save: the figure is placed when the board is free and its
 /// targets fit, else it flies back to its slot; full lines are blasted, the move is scored, an emptied tray is dealt
-/// again, the board and the tray are saved, and an emptied board plays the fill sweep before the move counts as done.
+/// again (perfect shapes first), the board and the tray are saved, and an emptied board plays the fill sweep before
+/// the move counts as done. A refused drop when no tray figure fits anywhere ends the game: after a second, if still
+/// nothing fits, the last-chance offer is asked for.
 /// </summary>
 public sealed class ReleaseFigureCommand : LevelCommandBase
 {
+    /// <summary>Seconds between finding the tray stuck and asking for the last-chance offer.</summary>
+    public const float StuckRecheckSeconds = 1f;
+
     private readonly FigureSelectorSystem? _figureSelectorSystem;
     private readonly FieldSystem? _fieldSystem;
     private readonly MoverSystem? _moverSystem;
     private readonly BlocksDestroyerSystem? _blocksDestroyerSystem;
     private readonly ScoreSystem? _scoreSystem;
     private readonly ScoreMultipliersSystem? _scoreMultipliersSystem;
+    private readonly GameOverSystem? _gameOverSystem;
+    private readonly PerfectShapesSystem? _perfectShapesSystem;
+    private readonly DynamicDifficultySystem? _dynamicDifficultySystem;
     private readonly FieldModel _fieldModel;
     private readonly SelectedFigureModel _selectedFigureModel;
     private readonly GameStateModel _gameStateModel;
@@ -36,6 +47,9 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _blocksDestroyerSystem = GetSystem<BlocksDestroyerSystem>();
         _scoreSystem = GetSystem<ScoreSystem>();
         _scoreMultipliersSystem = GetSystem<ScoreMultipliersSystem>();
+        _gameOverSystem = GetSystem<GameOverSystem>();
+        _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
+        _dynamicDifficultySystem = GetSystem<DynamicDifficultySystem>();
         var models = context.ModelsProvider;
         _fieldModel = models.GetModel<FieldModel>();
         _selectedFigureModel = models.GetModel<SelectedFigureModel>();
@@ -57,6 +71,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
     private IEnumerator<Wait> Release(FigureSelectorSystem figureSelectorSystem, FieldSystem fieldSystem, MoverSystem moverSystem, BlocksDestroyerSystem blocksDestroyerSystem)
     {
         moverSystem.StopMovingFigure();
+        _perfectShapesSystem?.HideAllHints();
         if (_selectedFigureModel.ReleasedFigure is not { } releasedFigure)
         {
             yield break;
@@ -71,11 +86,18 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         if (!accepted)
         {
             figureSelectorSystem.ReturnFigure(releasedFigure);
+            if (_gameStateModel.State == GameStateModel.GameStateType.InGame && _gameOverSystem?.IsGameOver() == true)
+            {
+                yield return Wait.For(StartRoutine(EndStuckGame(_gameOverSystem)));
+            }
+
             yield break;
         }
 
         _fieldModel.IsFieldBusy = true;
+        _dynamicDifficultySystem?.TrackMoveEnd();
         figureSelectorSystem.RemoveFigureFromAvailableFigures(releasedFigure);
+        _perfectShapesSystem?.OnFigurePlaced(releasedFigure);
         yield return Wait.For(StartRoutine(blocksDestroyerSystem.FindAndDestroyBlocks()));
 
         if (_scoreSystem != null)
@@ -83,7 +105,11 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
             yield return Wait.For(StartRoutine(_scoreSystem.CalculateScore(releasedFigure, new Vector3(releasedPosition, 0f), _scoreMultipliersSystem)));
         }
 
-        figureSelectorSystem.SpawnFiguresIfNoneAreAvailable();
+        if (!figureSelectorSystem.HasAvailableFigures())
+        {
+            UpdatePerfectShapes();
+            figureSelectorSystem.SpawnFigures();
+        }
 
         // Saved before the sweep, which changes neither: a new tray is already stored by the deal, and quitting during
         // the sweep must not pair it with the board from before the move.
@@ -92,7 +118,40 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         yield return Wait.For(StartRoutine(TryShowEmptyFieldEffect(fieldSystem)));
 
         Context.LevelEvents.SuccesfulFigureReleased();
+        _perfectShapesSystem?.NotifyAboutMove();
         _fieldModel.IsFieldBusy = false;
+    }
+
+    // No tray figure fits: the game is over unless the board or the tray changes within the second.
+    private IEnumerator<Wait> EndStuckGame(GameOverSystem gameOverSystem)
+    {
+        _gameStateModel.State = GameStateModel.GameStateType.GameOver;
+        yield return Wait.Seconds(StuckRecheckSeconds);
+        if (gameOverSystem.IsGameOver())
+        {
+            Log.Info("No tray figure fits the board any more: the Classic game is over.");
+            Context.LevelEvents.EndLevelBoosterSuggestion();
+            yield break;
+        }
+
+        _gameStateModel.State = GameStateModel.GameStateType.InGame;
+        _fieldModel.IsFieldBusy = false;
+    }
+
+    // The next deal's perfect shapes, as many as the difficulty gives.
+    private void UpdatePerfectShapes()
+    {
+        if (_perfectShapesSystem is null)
+        {
+            return;
+        }
+
+        if (_dynamicDifficultySystem is not null)
+        {
+            _perfectShapesSystem.SetPerfectShapesAmount(_dynamicDifficultySystem.GetPerfectShapesAmount());
+        }
+
+        _perfectShapesSystem.UpdateTheListOfPerfectShapes(0);
     }
 
     // A move that empties the board plays the fill sweep over it.
