@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Engine;
+using Game.Level.Board;
 using Game.Level.Figures;
 using Game.Level.PerfectShapes;
 using Game.Tests.Level.Rules.PerfectShapes;
@@ -16,7 +17,8 @@ public class PerfectShapesSearchBenchmarks
 {
     private const int Boards = 16;
 
-    private readonly bool[][,] _boards = new bool[Boards][,];
+    private readonly bool[][,] _takenCells = new bool[Boards][,];
+    private readonly BoardCells[] _boards = new BoardCells[Boards];
     private readonly ShapePlacementData[] _picks = new ShapePlacementData[PerfectShapesSearch.MaxPicks];
     private PerfectShapesSearch _fast = null!;
     private LiteralPerfectShapesSearch _literal = null!;
@@ -37,32 +39,42 @@ public class PerfectShapesSearchBenchmarks
         var random = new Random(17);
         for (var b = 0; b < Boards; b++)
         {
-            var board = new bool[8, 8];
+            var board = BoardCells.Create(8, 8);
+            var taken = new bool[8, 8];
             var rate = 0.2 + (0.3 * b / (Boards - 1));
             var holes = b % 4 == 3 ? 0.06 : 0;
             for (var x = 0; x < 8; x++)
             {
                 for (var y = 0; y < 8; y++)
                 {
-                    board[x, y] = random.NextDouble() < rate + holes;
+                    var roll = random.NextDouble();
+                    if (roll < holes)
+                    {
+                        board.SetSlot(x, y, false);
+                    }
+                    else if (roll < holes + rate)
+                    {
+                        board.SetFilled(x, y, true);
+                    }
+
+                    taken[x, y] = !board.IsFree(x, y);
                 }
             }
 
             _boards[b] = board;
+            _takenCells[b] = taken;
         }
 
         Console.WriteLine($"// {session.Count} session shapes, {variants.Count} variants, {_fast.GeometryCount} distinct, {_fast.PlacementCount} placements");
     }
 
     [Benchmark(Baseline = true)]
-    public int LiteralDeal() => _literal.Run(NextBoard(), PerfectShapesSearch.MaxPicks).Count;
+    public int LiteralDeal() => _literal.Run(_takenCells[_next++ % Boards], PerfectShapesSearch.MaxPicks).Count;
 
     [Benchmark]
     public int FastDeal()
     {
-        _fast.Load(NextBoard());
+        _fast.Load(_boards[_next++ % Boards]);
         return _fast.Run(PerfectShapesSearch.MaxPicks, _picks);
     }
-
-    private bool[,] NextBoard() => _boards[_next++ % Boards];
 }

@@ -85,10 +85,11 @@ public sealed class LevelTeardownTests
 
         GameObject.DestroyImmediate(ManagersHolder.Instance!.GameObject);
 
-        // Offers, coupons, daily tasks (twice) and the special offer listened to the game over.
+        // Offers, coupons, daily tasks (twice) and the special offer listened to the game over; the dispatcher and the
+        // last-chance offer's state, which belong to the level, still do.
         var left = HubListeners.Counts(events);
         Assert.Equal(withManagers[nameof(LevelEvents.GameOverRequested)] - 5, left[nameof(LevelEvents.GameOverRequested)]);
-        Assert.Equal(1, left[nameof(LevelEvents.GameOverRequested)]);
+        Assert.Equal(2, left[nameof(LevelEvents.GameOverRequested)]);
         Assert.Equal(0, left[nameof(LevelEvents.OnBlockPlaced)]);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Level.Board;
 
 namespace Game.Level.PerfectShapes;
 
@@ -10,18 +11,15 @@ namespace Game.Level.PerfectShapes;
 /// scores at least 1 and adds its cells to the board for the next pick; equal scores go to the placement met first
 /// going by column, then row, then variant. A hole counts as taken.
 /// <para>
-/// Everything is worked out on bits: a board of at most 64 cells is one word, a larger one a word per row. Variants
-/// with the same cells share their placements, which are laid out once for the board size; a search allocates
-/// nothing.
+/// Everything is worked out on the board's bits as <see cref="BoardCells"/> lays them out: a board of at most 64
+/// cells is one word, a larger one a word per column. Variants with the same cells share their placements, laid out
+/// once for the board size; a search allocates nothing.
 /// </para>
 /// </summary>
 public sealed partial class PerfectShapesSearch
 {
     /// <summary>The most picks one search makes: the tray's three slots.</summary>
     public const int MaxPicks = 3;
-
-    /// <summary>The widest board the search handles: one word per row.</summary>
-    public const int MaxWidth = 64;
 
     private const int EmptyCellScore = 5;
     private const int IsolatedCellPenalty = 30;
@@ -33,12 +31,9 @@ public sealed partial class PerfectShapesSearch
 
     private readonly Geometry[] _geometries;
     private readonly bool[] _chosen;
-    private readonly bool _singleWord;
-    private readonly bool _tooWide;
+    private readonly bool _oneWord;
 
-    // One entry per placement (a geometry at one corner cell), geometry by geometry.
-    private readonly int[] _placementX;
-    private readonly int[] _placementY;
+    // One entry per placement (a geometry at one place), geometry by geometry.
     private readonly int[] _edgeScore;
     private readonly int[] _baseScore;
 
@@ -46,44 +41,52 @@ public sealed partial class PerfectShapesSearch
     public PerfectShapesSearch(int width, int height, IReadOnlyList<PerfectShapesSystem.ShapeData> variants)
     {
         ArgumentNullException.ThrowIfNull(variants);
-        Width = Math.Max(0, width);
-        Height = Math.Max(0, height);
+        if (width is < 0 or > BoardCells.MaxSide || height is < 0 or > BoardCells.MaxSide)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A board of {width}x{height} cells; each side holds 0 to {BoardCells.MaxSide}.");
+        }
+
+        Width = width;
+        Height = height;
         VariantCount = variants.Count;
         _chosen = new bool[VariantCount];
-        _tooWide = Width > MaxWidth;
-        _singleWord = Width * Height <= 64 && Width + Height <= 64;
-        _geometries = GroupByCells(variants);
+        _oneWord = width * height <= BoardCells.MaxPackedCells && width + height <= 64;
+        _geometries = GroupByCells(variants, width, height);
 
         var total = 0;
         foreach (var geometry in _geometries)
         {
             geometry.FirstPlacement = total;
-            geometry.Columns = Math.Max(0, Width - geometry.Width + 1);
-            geometry.Rows = Math.Max(0, Height - geometry.Height + 1);
-            total += _tooWide ? 0 : geometry.Columns * geometry.Rows;
+            total += geometry.Places.Count;
         }
 
-        _placementX = new int[total];
-        _placementY = new int[total];
         _edgeScore = new int[total];
         _baseScore = new int[total];
-        _board = new ulong[_singleWord ? 1 : Height];
-        if (_singleWord)
+        if (_oneWord)
         {
-            LayOutLines();
-            _mask = new ulong[total];
             _linesTouched = new ulong[total];
             _linesOnce = new ulong[total];
+            LayOutLines();
         }
         else
         {
-            _mask = [];
             _linesTouched = [];
             _linesOnce = [];
-            AllocateRows();
+            AllocateColumns();
         }
 
-        LayOutPlacements();
+        foreach (var geometry in _geometries)
+        {
+            for (var i = 0; i < geometry.Places.Count; i++)
+            {
+                var p = geometry.FirstPlacement + i;
+                _edgeScore[p] = EdgeSideScore * EdgeSides(geometry, geometry.Places.XOf(i), geometry.Places.YOf(i));
+                if (_oneWord)
+                {
+                    LayOutPlacementLines(p, geometry.Places.Words[i]);
+                }
+            }
+        }
     }
 
     public int Width { get; }
@@ -95,56 +98,36 @@ public sealed partial class PerfectShapesSearch
     /// <summary>Variants with distinct cells; the others share their placements.</summary>
     public int GeometryCount => _geometries.Length;
 
-    /// <summary>Placements laid out for the board: every distinct variant at every corner cell where it fits the board.</summary>
-    public int PlacementCount => _placementX.Length;
+    /// <summary>Placements laid out for the board: every distinct variant at every place where it lies on the board.</summary>
+    public int PlacementCount => _baseScore.Length;
 
-    /// <summary>Takes the board: <paramref name="taken"/>[x, y] is true for a cell that holds a block or is a hole.</summary>
-    public void Load(bool[,] taken)
+    /// <summary>Takes the board as it is now: a block or a hole is a taken cell.</summary>
+    public void Load(IReadOnlyBoardCells board)
     {
-        ArgumentNullException.ThrowIfNull(taken);
-        if (taken.GetLength(0) != Width || taken.GetLength(1) != Height)
+        ArgumentNullException.ThrowIfNull(board);
+        if (board.Width != Width || board.Height != Height)
         {
-            throw new ArgumentException($"The board is {taken.GetLength(0)} x {taken.GetLength(1)}, the search {Width} x {Height}.", nameof(taken));
+            throw new ArgumentException($"The board is {board.Width} x {board.Height}, the search {Width} x {Height}.", nameof(board));
         }
 
-        if (_tooWide)
+        var column = ColumnCells;
+        if (_oneWord)
         {
+            var taken = 0UL;
+            for (var x = 0; x < Width; x++)
+            {
+                taken |= ((~board.SlotColumn(x) | board.FilledColumn(x)) & column) << (x * Height);
+            }
+
+            _board = taken;
             return;
         }
 
-        Array.Clear(_board);
         for (var x = 0; x < Width; x++)
         {
-            for (var y = 0; y < Height; y++)
-            {
-                if (taken[x, y])
-                {
-                    SetTaken(x, y);
-                }
-            }
+            _columns[x] = (~board.SlotColumn(x) | board.FilledColumn(x)) & column;
         }
     }
-
-    /// <summary>Marks one cell of the loaded board as taken.</summary>
-    public void SetTaken(int x, int y)
-    {
-        if (_tooWide || (uint)x >= (uint)Width || (uint)y >= (uint)Height)
-        {
-            return;
-        }
-
-        if (_singleWord)
-        {
-            _board[0] |= 1UL << ((y * Width) + x);
-        }
-        else
-        {
-            _board[y] |= 1UL << x;
-        }
-    }
-
-    /// <summary>Empties the loaded board.</summary>
-    public void Clear() => Array.Clear(_board);
 
     /// <summary>
     /// Makes up to <paramref name="amount"/> picks (at most <see cref="MaxPicks"/> and the room in
@@ -154,20 +137,22 @@ public sealed partial class PerfectShapesSearch
     public int Run(int amount, Span<ShapePlacementData> picks)
     {
         amount = Math.Min(Math.Min(amount, MaxPicks), picks.Length);
-        if (amount <= 0 || _tooWide || PlacementCount == 0)
+        if (amount <= 0 || PlacementCount == 0)
         {
             return 0;
         }
 
         Array.Clear(_chosen);
-        return _singleWord ? RunSingleWord(amount, picks) : RunRows(amount, picks);
+        return _oneWord ? RunOneWord(amount, picks) : RunColumns(amount, picks);
     }
+
+    private ulong ColumnCells => Height >= 64 ? ulong.MaxValue : (1UL << Height) - 1;
 
     // The order the rule meets candidates in: by column, then row, then variant; the smaller key wins a tie.
     private long Key(int x, int y, int variant) => ((((long)x * Height) + y) * VariantCount) + variant;
 
-    // The variant a placement is scored for: the first of its geometry not yet chosen at full score, else the
-    // first at a tenth.
+    // The variant a placement is scored for: the first of its geometry not yet chosen, at full score, else the
+    // first, at a tenth.
     private (int Variant, int Score) BestVariant(Geometry geometry, int raw)
     {
         foreach (var variant in geometry.Variants)
@@ -181,54 +166,29 @@ public sealed partial class PerfectShapesSearch
         return (geometry.Variants[0], raw / RepeatDivisor);
     }
 
-    private static Geometry[] GroupByCells(IReadOnlyList<PerfectShapesSystem.ShapeData> variants)
+    // Variants with the same cells are one geometry; its box reaches its farthest cells, so a place is taken
+    // whenever every cell lies on the board. A variant without cells scores nothing anywhere.
+    private static Geometry[] GroupByCells(IReadOnlyList<PerfectShapesSystem.ShapeData> variants, int width, int height)
     {
         var geometries = new List<Geometry>();
         for (var v = 0; v < variants.Count; v++)
         {
             var cells = variants[v].OffsetsFromLeftBottomCorner ?? [];
-            var same = geometries.Find(g => g.Cells.AsSpan().SequenceEqual(cells));
-            if (same != null)
+            if (cells.Length == 0)
+            {
+                continue;
+            }
+
+            if (geometries.Find(g => g.Cells.AsSpan().SequenceEqual(cells)) is { } same)
             {
                 same.AddVariant(v);
                 continue;
             }
 
-            geometries.Add(new Geometry(cells, v));
+            geometries.Add(new Geometry(cells, v, width, height));
         }
 
-        // A variant without cells scores nothing anywhere.
-        geometries.RemoveAll(g => g.Cells.Length == 0);
         return [.. geometries];
-    }
-
-    private void LayOutPlacements()
-    {
-        if (_tooWide)
-        {
-            Log.Error($"The board is {Width} cells wide; perfect shapes are found on boards up to {MaxWidth} wide, so none are offered.");
-            return;
-        }
-
-        foreach (var geometry in _geometries)
-        {
-            var p = geometry.FirstPlacement;
-            for (var x = 0; x < geometry.Columns; x++)
-            {
-                for (var y = 0; y < geometry.Rows; y++)
-                {
-                    _placementX[p] = x;
-                    _placementY[p] = y;
-                    _edgeScore[p] = EdgeSideScore * EdgeSides(geometry, x, y);
-                    if (_singleWord)
-                    {
-                        LayOutSingleWord(p, geometry, x, y);
-                    }
-
-                    p++;
-                }
-            }
-        }
     }
 
     private int EdgeSides(Geometry geometry, int x0, int y0)
@@ -245,19 +205,33 @@ public sealed partial class PerfectShapesSearch
 
     private static int Count(ulong bits) => BitOperations.PopCount(bits);
 
-    /// <summary>The variants that share one set of cells, and where their placements lie.</summary>
+    /// <summary>The variants that share one set of cells, and their places on the board.</summary>
     private sealed class Geometry
     {
         private int[] _variants;
 
-        public Geometry(Vector2Int[] cells, int variant)
+        public Geometry(Vector2Int[] cells, int variant, int width, int height)
         {
             Cells = cells;
             _variants = [variant];
+            int w = 0, h = 0;
             foreach (var cell in cells)
             {
-                Width = Math.Max(Width, cell.X + 1);
-                Height = Math.Max(Height, cell.Y + 1);
+                w = Math.Max(w, cell.X + 1);
+                h = Math.Max(h, cell.Y + 1);
+            }
+
+            var parts = new int[w, h];
+            foreach (var cell in cells)
+            {
+                parts[cell.X, cell.Y] = 1;
+            }
+
+            Places = new ShapePlacements(ShapeMask.FromMatrix(parts), width, height);
+            CellsPerRow = new int[h];
+            foreach (var cell in cells)
+            {
+                CellsPerRow[cell.Y]++;
             }
         }
 
@@ -266,40 +240,14 @@ public sealed partial class PerfectShapesSearch
         /// <summary>The variant indexes with these cells, in ascending order.</summary>
         public int[] Variants => _variants;
 
-        /// <summary>Columns and rows up to the farthest cell.</summary>
-        public int Width { get; }
+        public ShapePlacements Places { get; }
 
-        public int Height { get; }
+        public ShapeMask Mask => Places.Shape;
+
+        public int[] CellsPerRow { get; }
 
         public int FirstPlacement { get; set; }
 
-        /// <summary>How many corner columns and rows keep every cell on the board.</summary>
-        public int Columns { get; set; }
-
-        public int Rows { get; set; }
-
-        public int PlacementCount => Columns * Rows;
-
-        /// <summary>The cells of each row as bits, from the geometry's own left edge; laid out for row-by-row boards.</summary>
-        public ulong[] RowPatterns { get; private set; } = [];
-
-        public int[] CellsPerRow { get; private set; } = [];
-
-        public int[] CellsPerColumn { get; private set; } = [];
-
         public void AddVariant(int variant) => _variants = [.. _variants, variant];
-
-        public void LayOutRows()
-        {
-            RowPatterns = new ulong[Height];
-            CellsPerRow = new int[Height];
-            CellsPerColumn = new int[Width];
-            foreach (var cell in Cells)
-            {
-                RowPatterns[cell.Y] |= 1UL << cell.X;
-                CellsPerRow[cell.Y]++;
-                CellsPerColumn[cell.X]++;
-            }
-        }
     }
 }

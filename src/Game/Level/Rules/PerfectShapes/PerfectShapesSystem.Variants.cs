@@ -1,4 +1,4 @@
-using Game.Level.Figures;
+using Game.Level.Board;
 
 namespace Game.Level.PerfectShapes;
 
@@ -15,25 +15,19 @@ public sealed partial class PerfectShapesSystem
         var table = new List<ShapeData>();
         foreach (var shape in sessionShapes)
         {
-            var parts = shape.Parts;
-            table.Add(VariantOf(shape.Id, parts));
-            var r1 = FiguresFactory.Rotate90Degrees(parts);
-            var r2 = FiguresFactory.Rotate90Degrees(r1);
-            var r3 = FiguresFactory.Rotate90Degrees(r2);
-            ReadOnlySpan<int[,]> turns =
-            [
-                FiguresFactory.MirrorHorizontally(parts), FiguresFactory.MirrorVertically(parts),
-                r1, FiguresFactory.MirrorHorizontally(r1), FiguresFactory.MirrorVertically(r1),
-                r2, FiguresFactory.MirrorHorizontally(r2), FiguresFactory.MirrorVertically(r2),
-                r3, FiguresFactory.MirrorHorizontally(r3), FiguresFactory.MirrorVertically(r3),
-            ];
-            foreach (var turned in turns)
+            var mask = shape.Mask;
+            table.Add(VariantOf(shape.Id, mask));
+
+            // Each quarter turn from none to three, as it is, then top and bottom swapped, then left and right.
+            for (var turns = 0; turns < 4; turns++)
             {
-                var variant = VariantOf(shape.Id, turned);
-                if (!table.Exists(v => v.Id == variant.Id && v.OffsetsFromLeftBottomCorner.AsSpan().SequenceEqual(variant.OffsetsFromLeftBottomCorner)))
+                if (turns > 0)
                 {
-                    table.Add(variant);
+                    TryAdd(table, VariantOf(shape.Id, mask.Variant(turns, mirrorLeftRight: false, mirrorTopBottom: false)));
                 }
+
+                TryAdd(table, VariantOf(shape.Id, mask.Variant(turns, mirrorLeftRight: false, mirrorTopBottom: true)));
+                TryAdd(table, VariantOf(shape.Id, mask.Variant(turns, mirrorLeftRight: true, mirrorTopBottom: false)));
             }
         }
 
@@ -52,20 +46,29 @@ public sealed partial class PerfectShapesSystem
         return parts;
     }
 
-    private static ShapeData VariantOf(int id, int[,] parts)
+    private static void TryAdd(List<ShapeData> table, ShapeData variant)
     {
-        var cells = new List<Vector2Int>();
-        for (var x = 0; x < parts.GetLength(0); x++)
+        foreach (var known in table)
         {
-            for (var y = 0; y < parts.GetLength(1); y++)
+            if (known.Id == variant.Id && known.OffsetsFromLeftBottomCorner.AsSpan().SequenceEqual(variant.OffsetsFromLeftBottomCorner))
             {
-                if (parts[x, y] == 1)
-                {
-                    cells.Add(new Vector2Int(x, y));
-                }
+                return;
             }
         }
 
-        return new ShapeData(id, id, [.. cells], parts.GetLength(0), parts.GetLength(1));
+        table.Add(variant);
+    }
+
+    // The cells column by column from the left, each from the bottom.
+    private static ShapeData VariantOf(int id, ShapeMask mask)
+    {
+        var cells = new Vector2Int[mask.Count];
+        for (var i = 0; i < cells.Length; i++)
+        {
+            var (x, y) = mask.Cell(i);
+            cells[i] = new Vector2Int(x, y);
+        }
+
+        return new ShapeData(id, id, cells, mask.Width, mask.Height);
     }
 }

@@ -1,5 +1,7 @@
+using Game.Level.Board;
 using Game.Level.Figures;
 using Game.Level.PerfectShapes;
+using Game.Tests.Level.Board;
 using Xunit;
 
 namespace Game.Tests.Level.Rules.PerfectShapes;
@@ -36,23 +38,24 @@ public sealed class PerfectShapesSearchTests
         var random = new Random(seed);
         var picks = new ShapePlacementData[PerfectShapesSearch.MaxPicks];
         var ties = 0;
-        for (var board = 0; board < boards; board++)
+        for (var b = 0; b < boards; b++)
         {
             // Small session sets keep the literal search quick; a few boards get the whole catalogue, repeats included.
-            var session = boards < 50 || board % 50 == 0
+            var session = boards < 50 || b % 50 == 0
                 ? [.. Catalogue, .. Catalogue.Take(5)]
                 : Enumerable.Range(0, random.Next(1, 9)).Select(_ => Catalogue[random.Next(Catalogue.Count)]).ToList();
             var variants = PerfectShapesSystem.BuildVariantTable(session);
-            var taken = RandomBoard(random, width, height);
+            var board = RandomBoard(random, width, height);
+            var taken = Taken(board);
             var amount = random.Next(1, 4);
 
             var literal = new LiteralPerfectShapesSearch(width, height, variants).Run(taken, amount);
             var fast = new PerfectShapesSearch(width, height, variants);
-            fast.Load(taken);
+            fast.Load(board);
             var made = fast.Run(amount, picks);
 
-            Assert.True(literal.SequenceEqual(picks.Take(made)), $"board {board}: literal {string.Join(" ", literal)} | fast {string.Join(" ", picks.Take(made))}\n{Text(taken)}");
-            ties += board % 10 == 0 || boards < 50 ? CountTies(width, height, variants, taken, literal) : 0;
+            Assert.True(literal.SequenceEqual(picks.Take(made)), $"board {b}: literal {string.Join(" ", literal)} | fast {string.Join(" ", picks.Take(made))}\n{board}");
+            ties += b % 10 == 0 || boards < 50 ? CountTies(width, height, variants, taken, literal) : 0;
         }
 
         // The boards must have asked the tie rule, or the agreement says little about it.
@@ -70,17 +73,19 @@ public sealed class PerfectShapesSearchTests
         { Pockets, "10", 3, "0:64@1,1 0:6@5,5" },
         { Pockets, "10 10", 2, "0:64@1,1 1:64@5,5" },
         { Walled, "1", 1, "0:166@3,4" },
+        { WalledByHoles, "1", 1, "0:166@3,4" },
     };
 
     [Theory]
     [MemberData(nameof(WorkedExamples))]
     public void Worked_examples_score_as_the_rule_gives_them(string rows, string ids, int amount, string expected)
     {
-        var taken = Parse(rows);
+        var board = TestBoards.Draw(rows);
+        var taken = Taken(board);
         var session = ids.Split(' ').Select(id => Catalogue.Single(s => s.Id == int.Parse(id, System.Globalization.CultureInfo.InvariantCulture))).ToList();
         var variants = PerfectShapesSystem.BuildVariantTable(session);
-        var search = new PerfectShapesSearch(taken.GetLength(0), taken.GetLength(1), variants);
-        search.Load(taken);
+        var search = new PerfectShapesSearch(board.Width, board.Height, variants);
+        search.Load(board);
         var picks = new ShapePlacementData[3];
 
         var made = search.Run(amount, picks);
@@ -96,7 +101,7 @@ public sealed class PerfectShapesSearchTests
         var session = Enumerable.Repeat(Catalogue.Single(s => s.Id == 1), 300).Append(Catalogue.Single(s => s.Id == 10)).ToList();
         var variants = PerfectShapesSystem.BuildVariantTable(session);
         var search = new PerfectShapesSearch(8, 8, variants);
-        search.Load(new bool[8, 8]);
+        search.Load(BoardCells.Create(8, 8));
         var picks = new ShapePlacementData[1];
 
         Assert.Equal(1, search.Run(1, picks));
@@ -147,51 +152,50 @@ public sealed class PerfectShapesSearchTests
     // One empty cell walled in on all four sides.
     private const string Walled = "########/########/########/###.####/########/########/########/########";
 
+    // The same cell walled in by holes, which count as taken.
+    private const string WalledByHoles = "########/########/###x####/##x.x###/###x####/########/########/########";
+
     private static string TextOf(PerfectShapesSystem.ShapeData variant) =>
         Game.Tests.Level.Figures.TestAtlas.Cells(PerfectShapesSystem.PartsOf(variant));
 
-    // Rows top first, '#' taken; [x, y] with y from the bottom.
-    private static bool[,] Parse(string rows)
+    // The board as the literal search reads it: a block or a hole is taken.
+    private static bool[,] Taken(BoardCells board)
     {
-        var lines = rows.Split('/');
-        var taken = new bool[lines[0].Length, lines.Length];
-        for (var r = 0; r < lines.Length; r++)
+        var taken = new bool[board.Width, board.Height];
+        for (var x = 0; x < board.Width; x++)
         {
-            for (var x = 0; x < lines[r].Length; x++)
+            for (var y = 0; y < board.Height; y++)
             {
-                taken[x, lines.Length - 1 - r] = lines[r][x] == '#';
+                taken[x, y] = !board.IsFree(x, y);
             }
         }
 
         return taken;
     }
 
-    private static string Text(bool[,] taken)
+    // Blocks at a random rate, and on some boards holes too.
+    private static BoardCells RandomBoard(Random random, int width, int height)
     {
-        var rows = new List<string>();
-        for (var y = taken.GetLength(1) - 1; y >= 0; y--)
-        {
-            rows.Add(new string([.. Enumerable.Range(0, taken.GetLength(0)).Select(x => taken[x, y] ? '#' : '.')]));
-        }
-
-        return string.Join("\n", rows);
-    }
-
-    // Blocks at a random rate, and on some boards holes too; either kind is simply a taken cell to the search.
-    private static bool[,] RandomBoard(Random random, int width, int height)
-    {
-        var taken = new bool[width, height];
+        var board = BoardCells.Create(width, height);
         var rate = random.NextDouble() * 0.75;
         var holes = random.Next(3) == 0 ? random.NextDouble() * 0.15 : 0;
         for (var x = 0; x < width; x++)
         {
             for (var y = 0; y < height; y++)
             {
-                taken[x, y] = random.NextDouble() < rate + holes;
+                var roll = random.NextDouble();
+                if (roll < holes)
+                {
+                    board.SetSlot(x, y, false);
+                }
+                else if (roll < holes + rate)
+                {
+                    board.SetFilled(x, y, true);
+                }
             }
         }
 
-        return taken;
+        return board;
     }
 
     // How many picks had a rival of the same score that the tie rule passed over.
