@@ -31,6 +31,8 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     private bool _inFrame;
     private bool _frameDrawn;
     private string? _pendingScreenshot;
+    private DrawList? _lastFrame;
+    private Engine.Rendering.Color _lastClear;
     private bool _disposed;
 
     public RaylibGraphics() => _shapes = new Tessellator(_vertices);
@@ -43,8 +45,15 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         _frameDrawn = false;
     }
 
-    /// <summary>Finishes the frame and presents it (raylib's EndDrawing, which also polls window events).</summary>
+    /// <summary>Finishes the frame and presents it.</summary>
     public void EndFrame()
+    {
+        FinishFrame();
+        Present();
+    }
+
+    /// <summary>Sends what is left of the frame to the GPU and writes a screenshot that waits for it.</summary>
+    public void FinishFrame()
     {
         Flush();
         if (_scissor)
@@ -60,7 +69,24 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         }
 
         _inFrame = false;
-        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    /// <summary>Presents the frame (raylib's EndDrawing, which also polls window events and keeps the frame cap).</summary>
+    public static void Present() => Raylib_cs.Raylib.EndDrawing();
+
+    /// <summary>
+    /// Writes the last drawn frame's commands to <paramref name="path"/>, with the textures they use as PNG files
+    /// beside it, so tools can draw the same frame again. False (logged) when it could not.
+    /// </summary>
+    public bool RecordFrame(string path)
+    {
+        if (_lastFrame == null)
+        {
+            Log.Warning("No frame has been drawn yet; nothing to record");
+            return false;
+        }
+
+        return FrameRecording.Write(path, _lastFrame, _lastClear, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
     }
 
     public void Render(DrawList commands, Engine.Rendering.Color clearColor)
@@ -87,7 +113,8 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             _scissor = false;
         }
 
-        Rlgl.DrawRenderBatchActive();
+        _lastFrame = commands;
+        _lastClear = clearColor;
         _frameDrawn = true;
         if (_pendingScreenshot != null && _inFrame)
         {

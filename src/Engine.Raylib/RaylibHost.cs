@@ -139,11 +139,16 @@ public sealed class RaylibHost
         var minimized = false;
         var frames = 0;
         var screenshotWritten = false;
+        var report = _options.FrameTimes ? new FrameTimeReport(_options.MaxFrames) : null;
         while (!Raylib_cs.Raylib.WindowShouldClose())
         {
-            if (Application.TargetFrameRate != targetFps)
+            report?.BeginFrame();
+
+            // A run that reports frame times draws as fast as it can, whatever rate the game asks for.
+            var wantedFps = report != null ? 0 : Application.TargetFrameRate;
+            if (wantedFps != targetFps)
             {
-                targetFps = Application.TargetFrameRate;
+                targetFps = wantedFps;
                 Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, targetFps));
             }
 
@@ -177,16 +182,30 @@ public sealed class RaylibHost
                 {
                     screenshotWritten = graphics.SaveScreenshot(_options.ScreenshotPath);
                 }
+
+                if (last && _options.RecordFramePath != null)
+                {
+                    graphics.RecordFrame(_options.RecordFramePath);
+                }
             }
             finally
             {
-                graphics.EndFrame();
+                graphics.FinishFrame();
+                report?.BeforePresent();
+                RaylibGraphics.Present();
+                report?.AfterPresent();
             }
 
             if (last)
             {
                 break;
             }
+        }
+
+        if (report != null)
+        {
+            report.Finish();
+            Console.Out.WriteLine(report.Summary());
         }
 
         if (_options.ScreenshotPath != null && !screenshotWritten)

@@ -15,4 +15,10 @@ public sealed record RaylibHostOptions
 
     /// <summary>When set, the last frame is written to this PNG file.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>When set, the last frame's draw commands (and the textures they use) are written to this file.</summary>
+    public string? RecordFramePath { get; init; }
+
+    /// <summary>Draws without a frame cap and prints frame-time percentiles, memory and allocations at quit.</summary>
+    public bool FrameTimes { get; init; }
 }

@@ -19,6 +19,9 @@ public sealed record LaunchOptions
         "  --demo NAME        open a showcase instead of the game: kit\n" +
         "  --popup NAME       open the popup showcase with a popup (settings, reward)\n" +
         "  --dev              run as a development build (on-screen log console)\n" +
+        "  --frame-times      development: draw without a frame cap and print frame-time percentiles,\n" +
+        "                     memory and allocations at quit\n" +
+        "  --record-frame FILE  development: write the last frame's draw commands to FILE\n" +
         "  --help             show this text";
 
     /// <summary>
@@ -51,6 +54,12 @@ public sealed record LaunchOptions
 
     /// <summary>Runs as a development build.</summary>
     public bool Development { get; init; }
+
+    /// <summary>Lifts the frame cap and prints frame-time percentiles at quit.</summary>
+    public bool FrameTimes { get; init; }
+
+    /// <summary>Where to write the last frame's draw commands; null writes none.</summary>
+    public string? RecordFramePath { get; init; }
 
     /// <summary>
     /// The scene to load first: a showcase when one is asked for (a showcase popup opens the popup showcase), the
@@ -97,7 +106,13 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--level" or "--demo" or "--popup"))
+            if (arg == "--frame-times" && inline == null)
+            {
+                options = options with { FrameTimes = true };
+                continue;
+            }
+
+            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--level" or "--demo" or "--popup" or "--record-frame"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -147,6 +162,16 @@ public sealed record LaunchOptions
                 }
 
                 options = options with { ScreenshotPath = value };
+                return true;
+
+            case "--record-frame":
+                if (string.IsNullOrWhiteSpace(value) || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                {
+                    error = $"--record-frame needs a file name, not '{value}'.";
+                    return false;
+                }
+
+                options = options with { RecordFramePath = value };
                 return true;
 
             case "--size":

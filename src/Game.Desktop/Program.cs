@@ -47,6 +47,8 @@ internal static class Program
             Height = options.Height,
             MaxFrames = options.Frames ?? 0,
             ScreenshotPath = options.ScreenshotPath,
+            RecordFramePath = options.RecordFramePath,
+            FrameTimes = options.FrameTimes,
         });
 
         try

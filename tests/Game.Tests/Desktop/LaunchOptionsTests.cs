@@ -52,6 +52,9 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "120" }, "Unknown option '120'")]
     [InlineData(new[] { "--popup", "shop" }, "--popup")]
     [InlineData(new[] { "--popup" }, "needs a value")]
+    [InlineData(new[] { "--record-frame" }, "needs a value")]
+    [InlineData(new[] { "--record-frame", " " }, "--record-frame")]
+    [InlineData(new[] { "--frame-times=yes" }, "Unknown option '--frame-times=yes'")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));
@@ -101,6 +104,17 @@ public sealed class LaunchOptionsTests
 
         Assert.Equal((LevelType.Journey, 2, 1f), (config.LevelType, config.LevelData!.Index, config.ShapesProbabilityMultiplier));
         Assert.NotEmpty(config.LevelData.Goals);
+    }
+
+    [Theory]
+    [InlineData(new string[0], false, null)]
+    [InlineData(new[] { "--frame-times", "--frames", "400" }, true, null)]
+    [InlineData(new[] { "--record-frame", "out/frame.txt", "--level", "classic" }, false, "out/frame.txt")]
+    [InlineData(new[] { "--record-frame=f.txt", "--frame-times" }, true, "f.txt")]
+    public void Frame_measuring_options_are_read(string[] args, bool frameTimes, string? record)
+    {
+        Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
+        Assert.Equal((frameTimes, record), (options.FrameTimes, options.RecordFramePath));
     }
 
     [Fact]
