@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Engine.Raylib;
@@ -9,6 +10,7 @@ namespace Engine.Raylib;
 /// peak resident memory and the bytes allocated over the steady last three quarters of the run. Every buffer is
 /// sized when the report is made, so recording a frame allocates nothing.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030", Justification = "The report measures the real cost of frames as a developer's tool; no game rule reads it.")]
 public sealed class FrameTimeReport
 {
     /// <summary>Frames kept; later frames are counted but not recorded.</summary>
