@@ -58,6 +58,7 @@ public sealed class ConfigsProvider
         Read()?.JourneyConfig ?? new JourneyConfig(),
         new Game.Level.PerfectShapes.PerfectShapesConfig(),
         new Game.Level.DynamicDifficulty.DynamicDifficultyConfig(),
+        Read()?.ScoreMultipliersConfig ?? new Game.Level.ScoreMultipliers.ScoreMultipliersConfig(),
     ];
 
     // The settings the managers holder read from the configuration at start-up, when there is a holder.

@@ -7,6 +7,7 @@ using Game.Level.BlocksDestroyer.BlastEffects;
 using Game.Level.Commands;
 using Game.Level.Figures;
 using Game.Level.Score;
+using Game.Level.ScoreMultipliers;
 using Game.Level.Selector;
 using Game.Managers;
 using Game.Shell;
@@ -75,6 +76,7 @@ public static class LevelScene
         var effects = GameObject.CreateUI("Level Effects Canvas").AddComponent<Canvas>();
         effects.SortingOrder = EffectsCanvasOrder;
         ScoreEffectsView.Create(effects, ScoreEffectPoint);
+        ScoreMultipliersEffectView.Create(effects);
         HighscoreFeedbackView.Create(effects);
 
         var root = new GameObject(ManagerObjectName);
@@ -87,6 +89,8 @@ public static class LevelScene
             figuresConfigs,
             configs.GetConfig<LevelConfig>(),
             configs.FindConfig<ColorsConfig>());
+
+        new GameObject("Score Multipliers Factory", factories.Transform).AddComponent<ScoreMultipliersFactory>();
 
         manager.ConfigsProvider = configs;
         manager.ViewsProvider = views;

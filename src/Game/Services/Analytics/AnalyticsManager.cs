@@ -13,6 +13,8 @@ public class AnalyticsManager : Component
     public const string OutOfBoosterEvent = "out_of_booster";
     public const string EndLevelBoosterScreenShownEvent = "use_booster_pop_up_shown";
     public const string EndLevelBoosterUsedEvent = "used_booster_before_fail";
+    public const string MultiplierUsedEvent = "multiplier_used";
+    public const string MultiplierSessionDurationEvent = "multiplier_session_duration";
 
     /// <summary>Sends the user properties once, at start-up.</summary>
     public virtual void Initialize()
@@ -103,6 +105,30 @@ public class AnalyticsManager : Component
 
     private static string Lower<T>(T value)
         where T : struct, Enum => value.ToString().ToLowerInvariant();
+
+    /// <summary>Badges burst in a move: the mode, the level, each badge's value and payout, and the move's total with the payouts.</summary>
+    public virtual void TrackBlastedScoreMultipliers(string mode, int levelIndex, List<int> multipliersValues, List<int> multipliersScore, int totalScore)
+    {
+        ArgumentNullException.ThrowIfNull(multipliersValues);
+        ArgumentNullException.ThrowIfNull(multipliersScore);
+        var parameters = new List<(string Name, string Value)> { ("mode", mode), ("level_id", Text(levelIndex + 1)) };
+        for (var i = 0; i < multipliersValues.Count; i++)
+        {
+            parameters.Add((string.Create(CultureInfo.InvariantCulture, $"value_{i + 1}"), Text(multipliersValues[i])));
+        }
+
+        for (var i = 0; i < multipliersScore.Count; i++)
+        {
+            parameters.Add((string.Create(CultureInfo.InvariantCulture, $"score_{i + 1}"), Text(multipliersScore[i])));
+        }
+
+        parameters.Add(("total_score", Text(totalScore)));
+        Send(MultiplierUsedEvent, [.. parameters]);
+    }
+
+    /// <summary>How long a level ran with badges, in seconds, sent when it ends.</summary>
+    public virtual void TrackScoreMultiplierSessionDuration(int levelIndex, int durationInSecond) =>
+        Send(MultiplierSessionDurationEvent, ("level_id", Text(levelIndex + 1)), ("duration", Text(durationInSecond)));
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 

@@ -1,6 +1,7 @@
 using Game.Level.Field;
 using Game.Level.Figures;
 using Game.Level.Score;
+using Game.Level.ScoreMultipliers;
 
 namespace Game.Configs;
 
@@ -35,6 +36,24 @@ public sealed partial class ConfigsManager
         RemoteKey.Int(RemoteGroup.Score, ScoreConfig.ScoreForSingleBlockKey, m => m.ScoreConfig.ScoreForSingleBlock, (m, v) => m.ScoreConfig.ScoreForSingleBlock = v),
         RemoteKey.Int(RemoteGroup.Score, ScoreConfig.ScoreForClearingTheBoardKey, m => m.ScoreConfig.ScoreForClearingTheBoard, (m, v) => m.ScoreConfig.ScoreForClearingTheBoard = v),
         RemoteKey.Document(RemoteGroup.Score, ScoreConfig.ComboSettingsKey, (m, _, text) => m.ScoreConfig.TryApplyComboSettings(text)),
+
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_spawn_amount", m => m.ScoreMultipliersConfig.ScoreMultipliersSpawnInitialAmount, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersSpawnInitialAmount = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "min_score_multipliers_spawn_amount", m => m.ScoreMultipliersConfig.MinScoreMultipliersSpawnAmount, (m, v) => m.ScoreMultipliersConfig.MinScoreMultipliersSpawnAmount = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "max_score_multipliers_spawn_amount", m => m.ScoreMultipliersConfig.MaxScoreMultipliersSpawnAmount, (m, v) => m.ScoreMultipliersConfig.MaxScoreMultipliersSpawnAmount = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "base_multiplier_score_amount", m => m.ScoreMultipliersConfig.BaseMultiplierScoreValue, (m, v) => m.ScoreMultipliersConfig.BaseMultiplierScoreValue = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_min_moves_to_spawn", m => m.ScoreMultipliersConfig.ScoreMultipliersMinMovesToSpawn, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMinMovesToSpawn = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_max_moves_to_spawn", m => m.ScoreMultipliersConfig.ScoreMultipliersMaxMovesToSpawn, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMaxMovesToSpawn = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_min_value", m => m.ScoreMultipliersConfig.ScoreMultipliersMinValue, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMinValue = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_max_value", m => m.ScoreMultipliersConfig.ScoreMultipliersMaxValue, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMaxValue = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_spawn_amount_classic", m => m.ScoreMultipliersConfig.ScoreMultipliersSpawnInitialAmountClassic, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersSpawnInitialAmountClassic = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "min_score_multipliers_spawn_amount_classic", m => m.ScoreMultipliersConfig.MinScoreMultipliersSpawnAmountClassic, (m, v) => m.ScoreMultipliersConfig.MinScoreMultipliersSpawnAmountClassic = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "max_score_multipliers_spawn_amount_classic", m => m.ScoreMultipliersConfig.MaxScoreMultipliersSpawnAmountClassic, (m, v) => m.ScoreMultipliersConfig.MaxScoreMultipliersSpawnAmountClassic = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "base_multiplier_score_amount_classic", m => m.ScoreMultipliersConfig.BaseMultiplierScoreValueClassic, (m, v) => m.ScoreMultipliersConfig.BaseMultiplierScoreValueClassic = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_min_moves_to_spawn_classic", m => m.ScoreMultipliersConfig.ScoreMultipliersMinMovesToSpawnClassic, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMinMovesToSpawnClassic = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_max_moves_to_spawn_classic", m => m.ScoreMultipliersConfig.ScoreMultipliersMaxMovesToSpawnClassic, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMaxMovesToSpawnClassic = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_min_value_classic", m => m.ScoreMultipliersConfig.ScoreMultipliersMinValueClassic, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMinValueClassic = v),
+        RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_max_value_classic", m => m.ScoreMultipliersConfig.ScoreMultipliersMaxValueClassic, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMaxValueClassic = v),
+        RemoteKey.Document(RemoteGroup.ScoreMultipliers, ScoreMultipliersConfig.LevelsWithScoreMultipliersKey, (m, _, text) => m.ScoreMultipliersConfig.TryApplyLevelsWithScoreMultipliers(text)),
     ];
 
     /// <summary>Every remote key read at start-up, in the order each group reads them.</summary>

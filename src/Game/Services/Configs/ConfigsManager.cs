@@ -6,6 +6,7 @@ using Game.Journey;
 using Game.Level.Field;
 using Game.Level.Figures;
 using Game.Level.Score;
+using Game.Level.ScoreMultipliers;
 using Game.Utils;
 
 namespace Game.Configs;
@@ -21,6 +22,9 @@ public sealed partial class ConfigsManager : Component
     public const string LocalConfigsPath = "config/remote-defaults.json";
 
     public const string UpdatePriorityKey = "update_priority";
+
+    /// <summary>The one key a live configuration update reads again.</summary>
+    public const string BaseMultiplierScoreKey = "base_multiplier_score_amount";
 
     private bool _isLoaded;
     private IConfigsService? _liveService;
@@ -41,6 +45,8 @@ public sealed partial class ConfigsManager : Component
     public JourneyConfig JourneyConfig { get; set; } = new();
 
     public ScoreConfig ScoreConfig { get; set; } = new();
+
+    public ScoreMultipliersConfig ScoreMultipliersConfig { get; set; } = new();
 
     /// <summary>The score-madness state; the purchases set it, no remote key does.</summary>
     public ScoreMultiplierConfig ScoreMultiplierConfig { get; set; } = new();
@@ -116,10 +122,18 @@ public sealed partial class ConfigsManager : Component
         ParseFigureConfigs(configs);
         ParseColorsConfig(configs);
         ParseScoreConfigs(configs);
+        ParseScoreMultipliers(configs);
     }
 
-    /// <summary>A live update re-reads nothing the holder's settings carry.</summary>
-    public void OnRemoteConfigsUpdatedLive() => Log.Debug("[Configs] Live configuration update");
+    /// <summary>A live update during a run re-reads the badges' base score only.</summary>
+    public void OnRemoteConfigsUpdatedLive()
+    {
+        Log.Debug("[Configs] Live configuration update");
+        if (ConfigsProvider.Service is { } configs)
+        {
+            ParseScoreMultipliersLive(configs);
+        }
+    }
 
     /// <summary>The configured in-app update priority; 0 when absent.</summary>
     public int GetUpdatePriority() => ConfigsProvider.Service is { } configs ? RemoteKey.ReadNow(configs, UpdatePriorityKey, 0) : 0;
@@ -149,6 +163,22 @@ public sealed partial class ConfigsManager : Component
 
     /// <summary>The points per placed block, per line and for an emptied board, and the combo rules.</summary>
     public void ParseScoreConfigs(IConfigsService configs) => Read(configs, RemoteGroup.Score);
+
+    /// <summary>The two sets of badge tunings and the journey levels with badges.</summary>
+    public void ParseScoreMultipliers(IConfigsService configs) => Read(configs, RemoteGroup.ScoreMultipliers);
+
+    /// <summary>The badges' base score outside Classic, read again on a live update.</summary>
+    public void ParseScoreMultipliersLive(IConfigsService configs)
+    {
+        ArgumentNullException.ThrowIfNull(configs);
+        foreach (var key in Keys)
+        {
+            if (key.Name == BaseMultiplierScoreKey)
+            {
+                key.Apply(this, configs);
+            }
+        }
+    }
 
     protected override void OnDestroy()
     {

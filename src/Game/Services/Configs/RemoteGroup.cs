@@ -10,4 +10,5 @@ public enum RemoteGroup
     Figures,
     Colors,
     Score,
+    ScoreMultipliers,
 }

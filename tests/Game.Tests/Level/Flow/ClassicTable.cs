@@ -36,9 +36,10 @@ internal sealed class ClassicTable : IDisposable
 
     /// <summary>
     /// Starts Classic on <paramref name="board"/> and <paramref name="tray"/>; an empty board text starts a fresh game.
-    /// <paramref name="configure"/> edits the run's settings before the level is built.
+    /// <paramref name="configure"/> edits the run's settings before the level is built; <paramref name="prepare"/> runs
+    /// once the game-wide managers are up, just before the level loads (to store what the level reads as it starts).
     /// </summary>
-    public static ClassicTable Start(string board = EmptyBoard, string tray = ThreeSmallFigures, Action<ConfigsProvider>? configure = null)
+    public static ClassicTable Start(string board = EmptyBoard, string tray = ThreeSmallFigures, Action<ConfigsProvider>? configure = null, Action? prepare = null)
     {
         var level = LevelHost.Start(
             configs =>
@@ -50,6 +51,7 @@ internal sealed class ClassicTable : IDisposable
         level.InitializeManagers();
         GameDataLoader.ClassicFieldState = board;
         GameDataLoader.ClassicBottomFiguresState = tray;
+        prepare?.Invoke();
         level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
         level.StepUntilBuilt();
         level.Host.Step(2);
@@ -90,6 +92,18 @@ internal sealed class ClassicTable : IDisposable
     public Figure Drop(int slot, int x, int y) => Drop(slot, CellPoint(x, y));
 
     public string BoardText() => Game.Level.Field.FieldText.Write(Field);
+
+    /// <summary>An 8 x 8 board text with blocks on the given cells.</summary>
+    public static string Board(params (int X, int Y)[] filled)
+    {
+        var board = EmptyBoard.ToCharArray();
+        foreach (var (x, y) in filled)
+        {
+            board[Game.Level.Field.FieldText.IndexOf(x, y, 8)] = '1';
+        }
+
+        return new string(board);
+    }
 
     public void Dispose() => Level.Dispose();
 }

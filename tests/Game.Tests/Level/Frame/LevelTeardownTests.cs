@@ -85,11 +85,11 @@ public sealed class LevelTeardownTests
 
         GameObject.DestroyImmediate(ManagersHolder.Instance!.GameObject);
 
-        // Offers, coupons, daily tasks (twice) and the special offer listened to the game over; the dispatcher and the
-        // last-chance offer's state, which belong to the level, still do.
+        // Offers, coupons, daily tasks (twice) and the special offer listened to the game over; the dispatcher, the
+        // last-chance offer's state and the multiplier badges, which belong to the level, still do.
         var left = HubListeners.Counts(events);
         Assert.Equal(withManagers[nameof(LevelEvents.GameOverRequested)] - 5, left[nameof(LevelEvents.GameOverRequested)]);
-        Assert.Equal(2, left[nameof(LevelEvents.GameOverRequested)]);
+        Assert.Equal(3, left[nameof(LevelEvents.GameOverRequested)]);
         Assert.Equal(0, left[nameof(LevelEvents.OnBlockPlaced)]);
     }
 }

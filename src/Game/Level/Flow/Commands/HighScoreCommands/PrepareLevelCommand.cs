@@ -4,13 +4,14 @@ using Game.Level.DynamicDifficulty;
 using Game.Level.Field;
 using Game.Level.Models;
 using Game.Level.PerfectShapes;
+using Game.Level.ScoreMultipliers;
 using Game.Level.Selector;
 
 namespace Game.Level.Commands.HighScoreCommands;
 
 /// <summary>
-/// Starts a Classic level: resumes the saved board and tray, or begins a fresh game, which opens with a single figure
-/// grown to fit the fresh board.
+/// Starts a Classic level: resumes the saved board, tray and multiplier badges, or begins a fresh game, which opens
+/// with a single figure grown to fit the fresh board.
 /// </summary>
 public sealed class PrepareLevelCommand : LevelCommandBase
 {
@@ -22,6 +23,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
     private readonly PerfectShapesSystem? _perfectShapesSystem;
     private readonly CrazyShapesSystem? _crazyShapesSystem;
     private readonly DynamicDifficultySystem? _dynamicDifficultySystem;
+    private readonly ScoreMultipliersSystem? _scoreMultipliersSystem;
     private readonly InputModel _inputModel;
     private readonly FieldModel _fieldModel;
 
@@ -33,6 +35,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
         _crazyShapesSystem = GetSystem<CrazyShapesSystem>();
         _dynamicDifficultySystem = GetSystem<DynamicDifficultySystem>();
+        _scoreMultipliersSystem = GetSystem<ScoreMultipliersSystem>();
         _inputModel = context.ModelsProvider.GetModel<InputModel>();
         _fieldModel = context.ModelsProvider.GetModel<FieldModel>();
     }
@@ -65,6 +68,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
             }
 
             fieldSystem.LoadFieldState(LevelType.Classic);
+            _scoreMultipliersSystem?.LoadState();
             _inputModel.IsInputLocked = false;
             yield break;
         }
