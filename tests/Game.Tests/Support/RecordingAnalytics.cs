@@ -2,7 +2,7 @@ using Game.Analytics;
 
 namespace Game.Tests.Support;
 
-/// <summary>An analytics service that keeps what it is given.</summary>
+/// <summary>An analytics service that keeps what it is given, in order.</summary>
 internal sealed class RecordingAnalytics : IAnalyticsService
 {
     public event Action<string>? EventSent;
@@ -11,9 +11,15 @@ internal sealed class RecordingAnalytics : IAnalyticsService
 
     public List<(string Name, string Value)> Properties { get; } = new();
 
-    public void Track(string key, IReadOnlyDictionary<string, string>? parameters, bool isDebug)
+    /// <summary>Each event as one line, "key name=value ..." in the order sent, and its debug flag.</summary>
+    public List<(string Line, bool IsDebug)> Sent { get; } = new();
+
+    public List<string> Lines => Sent.Select(s => s.Line).ToList();
+
+    public void Track(string key, AnalyticsParameters? parameters, bool isDebug)
     {
         Events.Add((key, parameters == null ? new() : new Dictionary<string, string>(parameters)));
+        Sent.Add((Line(key, parameters), isDebug));
         if (isDebug)
         {
             EventSent?.Invoke(key);
@@ -21,4 +27,7 @@ internal sealed class RecordingAnalytics : IAnalyticsService
     }
 
     public void UpdateUserProperty(string propertyName, string value) => Properties.Add((propertyName, value));
+
+    internal static string Line(string key, IEnumerable<KeyValuePair<string, string>>? parameters) =>
+        parameters == null ? key : string.Join(' ', new[] { key }.Concat(parameters.Select(p => $"{p.Key}={p.Value}")));
 }

@@ -1,34 +1,43 @@
-using Game.Managers;
-using System.Globalization;
 using Game.Boosters;
+using Game.Cheats;
 using Game.GameData;
 using Game.Level;
+using Game.Managers;
 
 namespace Game.Analytics;
 
-/// <summary>The game's analytics events, one operation per event, sent through <see cref="AnalyticsProvider"/>.</summary>
-public class AnalyticsManager : Component
+/// <summary>
+/// The game's catalogue of analytics events: one operation per event, building its parameters in the order the
+/// analytics backend expects and sending it through <see cref="AnalyticsProvider"/>; some also send an
+/// attribution event through <see cref="AttributionProvider"/>. It keeps the user properties up to date and
+/// the running level's context, which the journey events read.
+/// </summary>
+public sealed partial class AnalyticsManager : Component
 {
-    public const string SettingClickEvent = "Setting_Click";
-    public const string OutOfBoosterEvent = "out_of_booster";
-    public const string EndLevelBoosterScreenShownEvent = "use_booster_pop_up_shown";
-    public const string EndLevelBoosterUsedEvent = "used_booster_before_fail";
-    public const string MultiplierUsedEvent = "multiplier_used";
-    public const string MultiplierSessionDurationEvent = "multiplier_session_duration";
+    /// <summary>Whether events are sent as debug events (the developer cheats are on).</summary>
+    public CheatsConfigs CheatsConfigs { get; set; } = new();
 
-    /// <summary>Sends the user properties once, at start-up.</summary>
-    public virtual void Initialize()
-    {
-        var service = AnalyticsProvider.Service;
-        service.UpdateUserProperty("last_journey_level", Text(GameDataLoader.CurrentJourneyLevel + 1));
-        service.UpdateUserProperty("max_classic_score", Text(GameDataLoader.HighScore));
-        Log.Debug("[Analytics] Initialize");
-    }
+    /// <summary>Whether the booster inventory is left out of the events (boosters are switched off).</summary>
+    public BoostersConfigs BoostersConfigs { get; set; } = new();
+
+    /// <summary>Where the owned booster amounts are read; none leaves the inventory out with a logged warning.</summary>
+    public BoostersManager? BoostersManager { get; set; }
+
+    /// <summary>The debug flag every catalogue event carries: the developer cheats switch.</summary>
+    public bool ShowDebug => CheatsConfigs.EnableCheats;
 
     /// <summary>The running level's context, kept from its initialisation; none outside a level.</summary>
     public LevelContext? LevelContext { get; private set; }
 
-    public virtual void OnSceneChanged()
+    /// <summary>Sends the user properties once, at start-up.</summary>
+    public void Initialize()
+    {
+        Log.Debug("[Analytics] Initialize");
+        UpdateUserProperties();
+    }
+
+    /// <summary>Follows the new scene's level, or forgets the last one when the scene has none.</summary>
+    public void OnSceneChanged()
     {
         Log.Debug("[Analytics] OnSceneChanged");
         if (!LevelFollowing.Follow(OnLevelInitialized))
@@ -37,109 +46,106 @@ public class AnalyticsManager : Component
         }
     }
 
-    private void OnLevelInitialized(LevelContext context)
+    /// <summary>Sets the user properties from the saved state and the launch dates, in their fixed order.</summary>
+    public void UpdateUserProperties()
+    {
+        SetProperty("last_journey_level", AnalyticsValues.LevelNumber(GameDataLoader.CurrentJourneyLevel));
+        SetProperty("max_classic_score", AnalyticsValues.Text(GameDataLoader.HighScore));
+        SetProperty("purchaser", GameDataLoader.AlreadyPurchasedAnything ? "1" : "0");
+        SetProperty("aoa_count", AnalyticsValues.Text(GameDataLoader.AppOpenAdImprCounter));
+        SetProperty("int_count", AnalyticsValues.Text(GameDataLoader.IntImprCounter));
+        SetProperty("rv_count", AnalyticsValues.Text(GameDataLoader.RvImprCounter));
+        if (ManagersHolder.Instance?.SharedValues is { } shared)
+        {
+            SetProperty("user_day_number", AnalyticsValues.Text(shared.CurrentPlayDay));
+            SetProperty("days_from_install", AnalyticsValues.Text(shared.DaysFromInstall()));
+        }
+    }
+
+    /// <summary>The level's initialisation: keeps its context and refreshes the user properties.</summary>
+    internal void OnLevelInitialized(LevelContext context)
     {
         LevelFollowing.Unfollow(OnLevelInitialized);
         LevelContext = context;
-        var service = AnalyticsProvider.Service;
-        service.UpdateUserProperty("last_journey_level", Text(GameDataLoader.CurrentJourneyLevel + 1));
-        service.UpdateUserProperty("max_classic_score", Text(GameDataLoader.HighScore));
+        UpdateUserProperties();
     }
 
-    /// <summary>A settings switch was flipped: "On" or "Off", which switch, and on which screen.</summary>
-    public virtual void TrackAudioSwitch(string state, string type, string screen) =>
-        Send(SettingClickEvent, ("State", state), ("Type", type), ("Screen", screen));
+    private static void SetProperty(string name, string value) => AnalyticsProvider.Service.UpdateUserProperty(name, value);
 
-    /// <summary>A booster ran out in a level: the mode, the kind, the journey level and best score, and the four counts as given.</summary>
-    public virtual void TrackOutOfBoosters(LevelType levelType, BoosterType boosterType, string reroll, string hammer, string rotator, string net, int currentJourneyLevel, int currentHighScore) =>
-        Send(
-            OutOfBoosterEvent,
-            ("mode", levelType.ToString().ToLowerInvariant()),
-            ("name", boosterType.ToString().ToLowerInvariant()),
-            ("level", Text(currentJourneyLevel)),
-            ("score", Text(currentHighScore)),
-            ("reroll", reroll),
-            ("hammer", hammer),
-            ("rotator", rotator),
-            ("butterfly_net", net));
+    private void Send(string key, AnalyticsParameters? parameters = null) => Send(key, parameters, ShowDebug);
 
-    /// <summary>The last-chance booster screen opened: where (the journey level from 1, journey levels only), the progress and the inventory.</summary>
-    public virtual void TrackEndLevelBoosterScreenShown(bool isJourney, int levelId, int progress, LevelType levelType, string reroll, string hammer, string rotator, string net)
+    private static void Send(string key, AnalyticsParameters? parameters, bool isDebug) =>
+        AnalyticsProvider.Service.Track(key, parameters, isDebug);
+
+    /// <summary>Sends an attribution event by its token; a token the data file lacks is logged and nothing is sent.</summary>
+    private static void SendAttribution(string? token, string what, bool isDebug, AnalyticsParameters? parameters = null)
     {
-        var parameters = new List<(string Name, string Value)>(8);
-        if (isJourney)
+        if (string.IsNullOrEmpty(token))
         {
-            parameters.Add(("level_id", Text(levelId + 1)));
+            Log.Error($"[Analytics] There is no attribution token for {what}; the attribution event is not sent.");
+            return;
         }
 
-        parameters.Add(("progress", Text(progress)));
-        parameters.Add(("mode", Lower(levelType)));
-        AddBoosterTexts(parameters, reroll, hammer, rotator, net);
-        Send(EndLevelBoosterScreenShownEvent, [.. parameters]);
+        var service = AttributionProvider.Service;
+        if (parameters == null)
+        {
+            service.Track(token, isDebug);
+        }
+        else
+        {
+            service.Track(token, parameters, isDebug);
+        }
     }
 
-    /// <summary>A booster was used from the last-chance booster screen, with what paid for it.</summary>
-    public virtual void TackEndLevelBoosterUsed(bool isJourney, int levelId, int progress, BoosterType boosterType, LevelType levelType, Game.Level.Boosters.BoosterActivationSourceType sourceType, string reroll, string hammer, string rotator, string net)
+    /// <summary>Adds the four owned amounts: "reroll", "hammer", "rotator", "butterfly_net".</summary>
+    private static AnalyticsParameters AddInventory(AnalyticsParameters parameters, string reroll, string hammer, string rotator, string net) =>
+        parameters.Add("reroll", reroll).Add("hammer", hammer).Add("rotator", rotator).Add("butterfly_net", net);
+
+    /// <summary>Adds the owned amounts as the inventory gives them (journey form for a journey level index), unless boosters are off.</summary>
+    private AnalyticsParameters AddOwnInventory(AnalyticsParameters parameters, int? journeyLevelIndex = null)
     {
-        var parameters = new List<(string Name, string Value)>(10);
-        if (isJourney)
+        if (BoostersConfigs.DisableBoosters)
         {
-            parameters.Add(("level_id", Text(levelId + 1)));
+            return parameters;
         }
 
-        parameters.Add(("progress", Text(progress)));
-        parameters.Add(("booster_name", Lower(boosterType)));
-        parameters.Add(("mode", Lower(levelType)));
-        parameters.Add(("source", Lower(sourceType)));
-        AddBoosterTexts(parameters, reroll, hammer, rotator, net);
-        Send(EndLevelBoosterUsedEvent, [.. parameters]);
+        var boosters = BoostersManager ?? ManagersHolder.Instance?.BoostersManager;
+        if (boosters == null || boosters.IsDestroyed)
+        {
+            Log.Warning("[Analytics] There is no booster inventory; the event goes without it.");
+            return parameters;
+        }
+
+        string reroll, hammer, rotator, net;
+        if (journeyLevelIndex is { } index)
+        {
+            boosters.GetBoostersForJourney(index, out reroll, out hammer, out rotator, out net);
+        }
+        else
+        {
+            boosters.GetBoosters(out reroll, out hammer, out rotator, out net);
+        }
+
+        return AddInventory(parameters, reroll, hammer, rotator, net);
     }
 
-    private static void AddBoosterTexts(List<(string Name, string Value)> parameters, string reroll, string hammer, string rotator, string net)
+    /// <summary>The running level's settings, or none outside a level.</summary>
+    private LevelConfig? RunningLevelConfig()
     {
-        parameters.Add(("reroll", reroll));
-        parameters.Add(("hammer", hammer));
-        parameters.Add(("rotator", rotator));
-        parameters.Add(("butterfly_net", net));
-    }
-
-    private static string Lower<T>(T value)
-        where T : struct, Enum => value.ToString().ToLowerInvariant();
-
-    /// <summary>Badges burst in a move: the mode, the level, each badge's value and payout, and the move's total with the payouts.</summary>
-    public virtual void TrackBlastedScoreMultipliers(string mode, int levelIndex, List<int> multipliersValues, List<int> multipliersScore, int totalScore)
-    {
-        ArgumentNullException.ThrowIfNull(multipliersValues);
-        ArgumentNullException.ThrowIfNull(multipliersScore);
-        var parameters = new List<(string Name, string Value)> { ("mode", mode), ("level_id", Text(levelIndex + 1)) };
-        for (var i = 0; i < multipliersValues.Count; i++)
+        var context = LevelContext;
+        if (context == null)
         {
-            parameters.Add((string.Create(CultureInfo.InvariantCulture, $"value_{i + 1}"), Text(multipliersValues[i])));
+            return null;
         }
 
-        for (var i = 0; i < multipliersScore.Count; i++)
+        try
         {
-            parameters.Add((string.Create(CultureInfo.InvariantCulture, $"score_{i + 1}"), Text(multipliersScore[i])));
+            return context.ConfigsProvider.GetConfig<LevelConfig>();
         }
-
-        parameters.Add(("total_score", Text(totalScore)));
-        Send(MultiplierUsedEvent, [.. parameters]);
-    }
-
-    /// <summary>How long a level ran with badges, in seconds, sent when it ends.</summary>
-    public virtual void TrackScoreMultiplierSessionDuration(int levelIndex, int durationInSecond) =>
-        Send(MultiplierSessionDurationEvent, ("level_id", Text(levelIndex + 1)), ("duration", Text(durationInSecond)));
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    private static void Send(string key, params (string Name, string Value)[] parameters)
-    {
-        var map = new Dictionary<string, string>(parameters.Length, StringComparer.Ordinal);
-        foreach (var (name, value) in parameters)
+        catch (InvalidOperationException ex)
         {
-            map[name] = value;
+            Log.Exception(ex, "[Analytics] The running level has no level settings");
+            return null;
         }
-
-        AnalyticsProvider.Service.Track(key, map, isDebug: false);
     }
 }

@@ -6,7 +6,8 @@ public interface IAnalyticsService
     /// <summary>Raised with the key of each debug event passed on.</summary>
     event Action<string>? EventSent;
 
-    void Track(string key, IReadOnlyDictionary<string, string>? parameters, bool isDebug);
+    /// <summary>Sends one event; the parameters go on in their order. <paramref name="isDebug"/> marks events sent while cheats are on.</summary>
+    void Track(string key, AnalyticsParameters? parameters, bool isDebug);
 
     void UpdateUserProperty(string propertyName, string value);
 }

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Game.Ads;
 using Game.Boosters;
+using Game.Cheats;
 using Game.Haptics;
 using Game.Journey;
 using Game.Level.Field;
@@ -34,6 +35,9 @@ public sealed partial class ConfigsManager : Component
     public BoostersConfigs BoostersConfigs { get; set; } = new();
 
     public HapticsConfig HapticsConfig { get; set; } = new();
+
+    /// <summary>The developer tools' switches.</summary>
+    public CheatsConfigs CheatsConfigs { get; set; } = new();
 
     public FieldConfig FieldConfig { get; set; } = new();
 

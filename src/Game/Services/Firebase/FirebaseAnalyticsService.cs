@@ -8,7 +8,7 @@ namespace Game.Firebase;
 /// </summary>
 public sealed class FirebaseAnalyticsService : IAnalyticsService
 {
-    private readonly List<(string Key, IReadOnlyDictionary<string, string>? Parameters)> _events = new();
+    private readonly List<(string Key, AnalyticsParameters? Parameters)> _events = new();
     private readonly List<(string Name, string Value)> _userProperties = new();
 
     public event Action<string>? EventSent;
@@ -17,7 +17,7 @@ public sealed class FirebaseAnalyticsService : IAnalyticsService
     public bool CollectionEnabled { get; private set; }
 
     /// <summary>Events sent in this run, oldest first.</summary>
-    public IReadOnlyList<(string Key, IReadOnlyDictionary<string, string>? Parameters)> Events => _events;
+    public IReadOnlyList<(string Key, AnalyticsParameters? Parameters)> Events => _events;
 
     /// <summary>User properties set in this run, in the order they were set.</summary>
     public IReadOnlyList<(string Name, string Value)> UserProperties => _userProperties;
@@ -28,7 +28,7 @@ public sealed class FirebaseAnalyticsService : IAnalyticsService
         Log.Debug($"[Backend] Analytics collection {(enabled ? "on" : "off")}");
     }
 
-    public void Track(string key, IReadOnlyDictionary<string, string>? parameters, bool isDebug)
+    public void Track(string key, AnalyticsParameters? parameters, bool isDebug)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (isDebug)

@@ -1,4 +1,5 @@
 using System.Text;
+using Game.Analytics;
 using Game.Utils;
 
 namespace Game.GameAnalytics;
@@ -6,12 +7,12 @@ namespace Game.GameAnalytics;
 /// <summary>The second analytics SDK: its start and its design events. This build's stand-in logs them (identifiers masked).</summary>
 public sealed class GameAnalyticsInitializer : Component
 {
-    private readonly List<(string Name, IReadOnlyDictionary<string, string>? Fields)> _designEvents = new();
+    private readonly List<(string Name, AnalyticsParameters? Fields)> _designEvents = new();
 
     public bool IsInitialized { get; private set; }
 
     /// <summary>Design events sent in this run, oldest first.</summary>
-    public IReadOnlyList<(string Name, IReadOnlyDictionary<string, string>? Fields)> DesignEvents => _designEvents;
+    public IReadOnlyList<(string Name, AnalyticsParameters? Fields)> DesignEvents => _designEvents;
 
     /// <summary>The boot's set-up call: on this platform it starts the SDK at once.</summary>
     public void Initialize() => InitializeSdk();
@@ -28,7 +29,7 @@ public sealed class GameAnalyticsInitializer : Component
         Log.Debug("[Second analytics] SDK initialised");
     }
 
-    public void NewDesignEvent(string eventName, IReadOnlyDictionary<string, string>? customFields = null)
+    public void NewDesignEvent(string eventName, AnalyticsParameters? customFields = null)
     {
         ArgumentNullException.ThrowIfNull(eventName);
         _designEvents.Add((eventName, customFields));

@@ -58,7 +58,7 @@ public sealed class GameLoader : Component
         analytics.UpdateUserProperty("UA_campaign", campaign);
         analytics.UpdateUserProperty("GAID", googleAdId);
 
-        var ids = new Dictionary<string, string>(StringComparer.Ordinal) { ["adjust_id"] = adId, ["custom_firebase_id"] = userId };
+        var ids = new AnalyticsParameters().Add("adjust_id", adId).Add("custom_firebase_id", userId);
         analytics.Track(UserAdIdEvent, ids, isDebug: false);
         GameAnalyticsInitializer.NewDesignEvent(UserAdIdEvent, ids);
     }

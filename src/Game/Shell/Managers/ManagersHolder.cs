@@ -146,6 +146,9 @@ public sealed class ManagersHolder : Component
         holder.BoostersManager.BoostersConfigs = boosters;
         holder.IAPPopupManager.BoostersConfigs = boosters;
         holder.FortuneWheelManager.BoostersConfigs = boosters;
+        holder.AnalyticsManager.BoostersConfigs = boosters;
+        holder.AnalyticsManager.CheatsConfigs = configs.CheatsConfigs;
+        holder.AnalyticsManager.BoostersManager = holder.BoostersManager;
 
         var canvasObject = GameObject.CreateUI("Managers Canvas", holder.Transform);
         var canvas = canvasObject.AddComponent<Canvas>();
