@@ -13,9 +13,9 @@ namespace Engine.Raylib;
 /// frame WIDTH HEIGHT R G B A            the window size and clear colour
 /// texture INDEX WIDTH HEIGHT SMOOTH FILE  a texture, its pixels in FILE beside the recording
 /// font INDEX PATH                        a font file (relative to the assets folder when inside it)
-/// draw KIND M11 M12 M21 M22 M31 M32 X Y W H R G B A R2 G2 B2 A2 RADIUS THICKNESS DIRECTION TEXTURE SX SY SW SH FLIPX FLIPY FONT FONTSIZE TEXT
+/// draw KIND M11 M12 M21 M22 M31 M32 X Y W H R G B A R2 G2 B2 A2 RADIUS THICKNESS DIRECTION TEXTURE SX SY SW SH FLIPX FLIPY FONT FONTSIZE TOP TEXT
 /// </code>
-/// TEXTURE and FONT are indices, -1 for none; TEXT is the rest of the line with backslash, tab and newline escaped.
+/// TEXTURE and FONT are indices, -1 for none; TOP is the colour at the top of text as R,G,B,A, or - for none; TEXT is the rest of the line with backslash, tab and newline escaped.
 /// </summary>
 public static class FrameRecording
 {
@@ -67,7 +67,7 @@ public static class FrameRecording
                 body.Append(Invariant, $"{F(c.Color2.R)}\t{F(c.Color2.G)}\t{F(c.Color2.B)}\t{F(c.Color2.A)}\t");
                 body.Append(Invariant, $"{F(c.Radius)}\t{F(c.Thickness)}\t{c.Direction}\t{texture}\t");
                 body.Append(Invariant, $"{F(c.Source.X)}\t{F(c.Source.Y)}\t{F(c.Source.Width)}\t{F(c.Source.Height)}\t");
-                body.Append(Invariant, $"{(c.FlipX ? 1 : 0)}\t{(c.FlipY ? 1 : 0)}\t{font}\t{F(c.FontSize)}\t{Escape(c.Text)}\n");
+                body.Append(Invariant, $"{(c.FlipX ? 1 : 0)}\t{(c.FlipY ? 1 : 0)}\t{font}\t{F(c.FontSize)}\t{Top(c.TextTop)}\t{Escape(c.Text)}\n");
             }
 
             text.Append(body);
@@ -146,9 +146,9 @@ public static class FrameRecording
 
     private static void ReadCommand(DrawList list, string[] f, Dictionary<int, Texture> textures, Dictionary<int, Font> fonts)
     {
-        if (f.Length != 33)
+        if (f.Length != 34)
         {
-            throw new FormatException($"a draw line has 33 fields, not {f.Length}");
+            throw new FormatException($"a draw line has 34 fields, not {f.Length}");
         }
 
         var kind = Enum.Parse<DrawKind>(f[1]);
@@ -166,7 +166,8 @@ public static class FrameRecording
         var font = I(f[30]);
         c.Font = font >= 0 ? fonts[font] : null;
         c.FontSize = P(f[31]);
-        c.Text = Unescape(f[32]);
+        c.TextTop = ReadTop(f[32]);
+        c.Text = Unescape(f[33]);
     }
 
     private static bool SaveTexture(Texture texture, string file)
@@ -200,6 +201,20 @@ public static class FrameRecording
         var full = Path.GetFullPath(path);
         var relative = Path.GetRelativePath(assets, full);
         return relative.StartsWith("..", StringComparison.Ordinal) || Path.IsPathRooted(relative) ? full : relative.Replace('\\', '/');
+    }
+
+    private static string Top(Color? top) =>
+        top is { } c ? string.Create(Invariant, $"{F(c.R)},{F(c.G)},{F(c.B)},{F(c.A)}") : "-";
+
+    private static Color? ReadTop(string text)
+    {
+        if (text == "-")
+        {
+            return null;
+        }
+
+        var p = text.Split(',');
+        return p.Length == 4 ? new Color(P(p[0]), P(p[1]), P(p[2]), P(p[3])) : throw new FormatException($"'{text}' is not a colour");
     }
 
     private static string F(float value) => value.ToString("R", Invariant);

@@ -21,13 +21,11 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
-    private readonly VertexBuffer _vertices = new();
-    private readonly Tessellator _shapes;
+    private readonly TriangleStream _stream = new();
+    private readonly DrawBatcher _batcher;
     private readonly List<RaylibFont> _fonts = new();
     private readonly List<RaylibTexture> _textures = new();
     private RaylibFont? _builtInFont;
-    private uint _batchTexture;
-    private bool _scissor;
     private bool _inFrame;
     private bool _frameDrawn;
     private string? _pendingScreenshot;
@@ -35,12 +33,22 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     private Engine.Rendering.Color _lastClear;
     private bool _disposed;
 
-    public RaylibGraphics() => _shapes = new Tessellator(_vertices);
+    public RaylibGraphics()
+    {
+        _batcher = new DrawBatcher(new Sink(_stream), Resolve);
+        Samples = WindowSamples.Query();
+        _batcher.Fringe = Samples < 2;
+        Log.Info($"The window draws {Math.Max(1, Samples)} sample(s) per pixel");
+    }
+
+    /// <summary>Samples per pixel of the window (0 when not multisampled or unknown); with two or more, shapes leave edge smoothing to it.</summary>
+    public int Samples { get; }
 
     /// <summary>Starts a frame (raylib's BeginDrawing); the engine's Render call must come before <see cref="EndFrame"/>.</summary>
     public void BeginFrame()
     {
         Raylib_cs.Raylib.BeginDrawing();
+        _stream.BeginFrame();
         _inFrame = true;
         _frameDrawn = false;
     }
@@ -55,13 +63,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     /// <summary>Sends what is left of the frame to the GPU and writes a screenshot that waits for it.</summary>
     public void FinishFrame()
     {
-        Flush();
-        if (_scissor)
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-            _scissor = false;
-        }
-
+        _batcher.EndFrame();
         if (_pendingScreenshot != null && _frameDrawn)
         {
             WriteScreenshot(_pendingScreenshot);
@@ -98,7 +100,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         {
             try
             {
-                Draw(list[i]);
+                _batcher.Draw(list[i]);
             }
             catch (Exception ex)
             {
@@ -106,13 +108,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             }
         }
 
-        Flush();
-        if (_scissor)
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-            _scissor = false;
-        }
-
+        _batcher.EndFrame();
         _lastFrame = commands;
         _lastClear = clearColor;
         _frameDrawn = true;
@@ -240,6 +236,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
         _fonts.Clear();
         _textures.Clear();
+        _stream.Dispose();
     }
 
     private static int[] BuildCodepoints()
@@ -325,188 +322,6 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         return _builtInFont ??= new RaylibFont("raylib", [ReadGlyphs(Raylib_cs.Raylib.GetFontDefault(), owned: false, out var cps)], cps);
     }
 
-    private void Draw(in DrawCommand cmd)
-    {
-        var color = cmd.Color;
-        switch (cmd.Kind)
-        {
-            case DrawKind.Rectangle:
-                UseTexture(0);
-                _shapes.Rectangle(cmd.Transform, cmd.Local, color, color, GradientDirection.Vertical, cmd.Thickness);
-                break;
-            case DrawKind.Gradient:
-                UseTexture(0);
-                _shapes.Rectangle(cmd.Transform, cmd.Local, color, cmd.Color2, cmd.Direction, cmd.Thickness);
-                break;
-            case DrawKind.RoundedRectangle:
-                UseTexture(0);
-                _shapes.RoundedRectangle(cmd.Transform, cmd.Local, cmd.Radius, color, cmd.Color2, cmd.Direction, cmd.Thickness);
-                break;
-            case DrawKind.Ellipse:
-                UseTexture(0);
-                _shapes.Ellipse(cmd.Transform, cmd.Local, color, cmd.Color2, cmd.Direction, cmd.Thickness);
-                break;
-            case DrawKind.Line:
-                UseTexture(0);
-                _shapes.Line(cmd.Transform, cmd.Local.Min, cmd.Local.Max, cmd.Thickness, color);
-                break;
-            case DrawKind.Sprite:
-                DrawSprite(cmd);
-                break;
-            case DrawKind.Text:
-                DrawText(cmd);
-                break;
-            case DrawKind.ClipBegin:
-                SetScissor(cmd.Local);
-                break;
-            case DrawKind.ClipEnd:
-                if (cmd.Thickness > 0)
-                {
-                    SetScissor(cmd.Local);
-                }
-                else
-                {
-                    ClearScissor();
-                }
-
-                break;
-        }
-    }
-
-    private void DrawSprite(in DrawCommand cmd)
-    {
-        if (cmd.Texture?.Handle is not RaylibTexture handle)
-        {
-            return;
-        }
-
-        if (handle.Smooth != cmd.Texture.Smooth)
-        {
-            Flush();
-            handle.Smooth = cmd.Texture.Smooth;
-            Raylib_cs.Raylib.SetTextureFilter(handle.Texture, handle.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        }
-
-        UseTexture(handle.Texture.Id);
-        _shapes.Sprite(cmd.Transform, cmd.Local, cmd.Source, handle.Texture.Width, handle.Texture.Height, cmd.FlipX, cmd.FlipY, cmd.Color);
-    }
-
-    private void DrawText(in DrawCommand cmd)
-    {
-        if (string.IsNullOrEmpty(cmd.Text) || cmd.FontSize <= 0 || cmd.Color.A <= 0)
-        {
-            return;
-        }
-
-        var font = Resolve(cmd.Font);
-        var m = cmd.Transform;
-        var size = cmd.FontSize;
-        var pixels = size * MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22));
-        if (pixels < 0.5f)
-        {
-            return;
-        }
-
-        var atlas = font.Pick(pixels);
-        UseTexture(atlas.TextureId);
-        var topLeft = new Vector2(cmd.Local.X, cmd.Local.Y + size);
-
-        // Unrotated text starts on a whole pixel so glyph edges stay crisp.
-        var nudge = Vector2.Zero;
-        if (m.M12 == 0 && m.M21 == 0)
-        {
-            var origin = Vector2.Transform(topLeft, m);
-            nudge = new Vector2(MathF.Round(origin.X), MathF.Round(origin.Y)) - origin;
-        }
-
-        if (cmd.Thickness > 0 && cmd.Color2.A > 0)
-        {
-            var outline = Tessellator.ToRl(cmd.Color2);
-            var radiusPixels = cmd.Thickness * Tessellator.MaxScale(m);
-            var steps = Math.Clamp((int)MathF.Ceiling(MathF.Tau * radiusPixels / 1.5f), 8, 32);
-            var rings = radiusPixels > 3f ? 2 : 1;
-            for (var ring = 1; ring <= rings; ring++)
-            {
-                var radius = cmd.Thickness * ring / rings;
-                for (var s = 0; s < steps; s++)
-                {
-                    var (sin, cos) = MathF.SinCos(s * MathF.Tau / steps);
-                    TextGeometry.Build(_vertices, font, atlas, m, topLeft + new Vector2(cos * radius, sin * radius), size, cmd.Text, outline, nudge);
-                }
-            }
-        }
-
-        var foot = Tessellator.ToRl(cmd.Color);
-        var head = cmd.TextTop is { } top ? Tessellator.ToRl(top) : foot;
-        TextGeometry.Build(_vertices, font, atlas, m, topLeft, size, cmd.Text, head, foot, nudge);
-    }
-
-    private void UseTexture(uint id)
-    {
-        if (id != _batchTexture)
-        {
-            Flush();
-            _batchTexture = id;
-        }
-    }
-
-    /// <summary>Sends the collected triangles to rlgl with the current texture (0 is raylib's white texture).</summary>
-    private void Flush()
-    {
-        var vertices = _vertices.Vertices;
-        if (vertices.Length == 0)
-        {
-            return;
-        }
-
-        // Chunks stay well under rlgl's batch size and keep whole triangles together.
-        const int Chunk = 3 * 2048;
-        var texture = _batchTexture == 0 ? Rlgl.GetTextureIdDefault() : _batchTexture;
-        for (var start = 0; start < vertices.Length; start += Chunk)
-        {
-            var end = Math.Min(vertices.Length, start + Chunk);
-            Rlgl.CheckRenderBatchLimit(end - start);
-
-            // rlgl gives a draw call the white texture whenever its mode changes, so the texture is set again after Begin.
-            Rlgl.SetTexture(texture);
-            Rlgl.Begin(DrawMode.Triangles);
-            Rlgl.SetTexture(texture);
-            for (var i = start; i < end; i++)
-            {
-                ref readonly var v = ref vertices[i];
-                Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
-            }
-
-            Rlgl.End();
-        }
-
-        Rlgl.SetTexture(0);
-        _vertices.Clear();
-    }
-
-    private void SetScissor(Rect screen)
-    {
-        Flush();
-        var x0 = (int)MathF.Floor(screen.X);
-        var y0 = (int)MathF.Floor(screen.Y);
-        var x1 = (int)MathF.Ceiling(screen.XMax);
-        var y1 = (int)MathF.Ceiling(screen.YMax);
-        Raylib_cs.Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
-        _scissor = true;
-    }
-
-    private void ClearScissor()
-    {
-        Flush();
-        if (_scissor)
-        {
-            Raylib_cs.Raylib.EndScissorMode();
-            _scissor = false;
-        }
-    }
-
     private bool WriteScreenshot(string path)
     {
         try
@@ -518,7 +333,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
                 Directory.CreateDirectory(folder);
             }
 
-            Flush();
+            _batcher.Flush();
             Rlgl.DrawRenderBatchActive();
             var image = Raylib_cs.Raylib.LoadImageFromScreen();
             try
@@ -542,5 +357,19 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             Log.Exception(ex, $"Could not write the screenshot '{path}'");
             return false;
         }
+    }
+
+    /// <summary>Sends the batcher's work to the GPU.</summary>
+    private sealed class Sink(TriangleStream stream) : IBatchSink
+    {
+        public void Draw(ReadOnlySpan<Vertex> vertices, uint texture) =>
+            stream.Draw(vertices, texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+
+        public void Clip(int x, int y, int width, int height) => Raylib_cs.Raylib.BeginScissorMode(x, y, width, height);
+
+        public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
+
+        public void SetFilter(RaylibTexture texture) =>
+            Raylib_cs.Raylib.SetTextureFilter(texture.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
     }
 }

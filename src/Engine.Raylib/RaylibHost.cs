@@ -88,7 +88,8 @@ public sealed class RaylibHost
         }
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // No multisampling: shapes smooth their own edges, and a software renderer would pay four times the fill.
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(Math.Max(1, _options.Width), Math.Max(1, _options.Height), _options.Title ?? Application.Product.Name);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {

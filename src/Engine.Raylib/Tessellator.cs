@@ -6,8 +6,9 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Turns the engine's procedural shapes into screen-space triangles. Points are built in the command's local units,
-/// coloured there (so gradients follow the shape) and transformed by its matrix; every edge gets a one-pixel fringe
-/// that fades to transparent, so outlines stay smooth with or without multisampling.
+/// coloured there (so gradients follow the shape) and transformed by its matrix. Without multisampling every edge
+/// gets a one-pixel fringe that fades to transparent, so outlines stay smooth; a multisampled window smooths edges
+/// itself, and shapes are then drawn as their bare outline, with a third of the triangles.
 /// </summary>
 internal sealed class Tessellator
 {
@@ -20,6 +21,9 @@ internal sealed class Tessellator
     public Tessellator(VertexBuffer output) => Output = output;
 
     public VertexBuffer Output { get; }
+
+    /// <summary>Whether edges get a soft one-pixel fringe; off where the window is multisampled.</summary>
+    public bool Fringe { get; set; } = true;
 
     /// <summary>Length of the longer transformed unit axis: screen pixels per local unit.</summary>
     public static float MaxScale(in Matrix3x2 m) =>
@@ -211,7 +215,10 @@ internal sealed class Tessellator
     private static RlColor Faded(RlColor c, float alpha) =>
         alpha >= 1f ? c : new RlColor(c.R, c.G, c.B, (byte)Math.Clamp((int)MathF.Round(c.A * alpha), 0, 255));
 
-    /// <summary>Fills a convex path: a fan inset by half a pixel, and a one-pixel fringe fading outwards.</summary>
+    /// <summary>
+    /// Fills a convex path: with a fringe, a fan inset by half a pixel and a one-pixel band fading outwards; without,
+    /// the fan of the path itself.
+    /// </summary>
     private void FillConvex(ShapePath path, float alpha)
     {
         var n = path.Count;
@@ -226,9 +233,20 @@ internal sealed class Tessellator
             return;
         }
 
-        path.ComputeNormals(area > 0 ? 1f : -1f);
         var p = path.Points;
         var c = path.Colors;
+        if (!Fringe)
+        {
+            var origin = Faded(c[0], alpha);
+            for (var i = 1; i < n - 1; i++)
+            {
+                Output.Triangle(p[0], origin, p[i], Faded(c[i], alpha), p[i + 1], Faded(c[i + 1], alpha));
+            }
+
+            return;
+        }
+
+        path.ComputeNormals(area > 0 ? 1f : -1f);
         var normals = path.Normals;
         var first = p[0] - (normals[0] * 0.5f);
         var firstColor = Faded(c[0], alpha);
@@ -253,7 +271,7 @@ internal sealed class Tessellator
         }
     }
 
-    /// <summary>Fills the band between two paths of equal length, with fringes on both sides.</summary>
+    /// <summary>Fills the band between two paths of equal length, with fringes on both sides where they are drawn.</summary>
     private void FillRing(ShapePath outer, ShapePath inner, float widthPixels)
     {
         var n = outer.Count;
@@ -292,6 +310,13 @@ internal sealed class Tessellator
             var coj = Faded(co[j], alpha);
             var cii = Faded(ci[i], alpha);
             var cij = Faded(ci[j], alpha);
+            if (!Fringe)
+            {
+                // The band itself (half a pixel out from the inset edges), at least a pixel wide: multisampling smooths its edges.
+                Output.Quad(oi + (no[i] * 0.5f), coi, oj + (no[j] * 0.5f), coj, ij - (ni[j] * 0.5f), cij, ii - (ni[i] * 0.5f), cii);
+                continue;
+            }
+
             Output.Quad(oi, coi, oj, coj, ij, cij, ii, cii);
             Output.Quad(oi, coi, oi + no[i], Transparent(coi), oj + no[j], Transparent(coj), oj, coj);
             Output.Quad(ii, cii, ii - ni[i], Transparent(cii), ij - ni[j], Transparent(cij), ij, cij);

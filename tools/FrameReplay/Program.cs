@@ -16,7 +16,8 @@ internal static class Program
         "  engine   draw the frame through the game's raylib backend\n" +
         "  --frames N          frames to draw (default 600)\n" +
         "  --screenshot FILE   write the last frame to a PNG file\n" +
-        "  --assets DIR        folder the recording's font paths are relative to (default: the repository's assets)";
+        "  --assets DIR        folder the recording's font paths are relative to (default: the repository's assets)\n" +
+        "  --msaa on|off       ask for a 4x multisampled window (default: on for raylib, off for engine, as the game)";
 
     private static int Main(string[] args)
     {
@@ -28,6 +29,7 @@ internal static class Program
 
         var frames = 600;
         string? screenshot = null;
+        bool? msaa = null;
         var assets = FindAssets();
         for (var i = 2; i < args.Length; i++)
         {
@@ -37,6 +39,7 @@ internal static class Program
                 case "--frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0:
                 case "--screenshot" when value != null && (screenshot = value) != null:
                 case "--assets" when value != null && (assets = value) != null:
+                case "--msaa" when value is "on" or "off" && (msaa = value == "on") != null:
                     i++;
                     break;
                 default:
@@ -48,7 +51,9 @@ internal static class Program
 
         var (width, height) = ReadSize(args[1]);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        // raylib's shapes have hard edges unless the window is multisampled; the game smooths its own edges.
+        var multisampled = msaa ?? args[0] == "raylib";
+        Raylib.SetConfigFlags(multisampled ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Frame replay");
         if (!Raylib.IsWindowReady())
         {

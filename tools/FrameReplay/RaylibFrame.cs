@@ -210,7 +210,7 @@ internal sealed class RaylibFrame : IReplayedFrame
             FlipY = f[29] == "1",
             Font = I(f[30]),
             FontSize = P(f[31]),
-            Text = f[32].Replace("\\n", "\n", StringComparison.Ordinal).Replace("\\t", "\t", StringComparison.Ordinal).Replace("\\\\", "\\", StringComparison.Ordinal),
+            Text = f[33].Replace("\\n", "\n", StringComparison.Ordinal).Replace("\\t", "\t", StringComparison.Ordinal).Replace("\\\\", "\\", StringComparison.Ordinal),
             ScaleX = new Vector2(m.M11, m.M12).Length(),
             ScaleY = new Vector2(m.M21, m.M22).Length(),
             Angle = m.M12 == 0f && m.M21 == 0f ? 0f : MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI),

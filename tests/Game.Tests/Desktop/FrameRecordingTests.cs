@@ -34,6 +34,7 @@ public sealed class FrameRecordingTests : IDisposable
         text.FontSize = 24f;
         text.Thickness = 1.5f;
         text.Color2 = Color.Black;
+        text.TextTop = new Color(1f, 0.5f, 0.25f, 0.75f);
         frame.Add(DrawKind.ClipEnd, Matrix3x2.Identity, default, Color.White);
 
         var path = Path.Combine(_folder, "frame.txt");
@@ -49,9 +50,10 @@ public sealed class FrameRecordingTests : IDisposable
     }
 
     [Theory]
-    [InlineData("draw\tCircle\t1\t0\t0\t1\t0\t0\t0\t0\t1\t1\t1\t1\t1\t1\t1\t1\t1\t1\t0\t0\tVertical\t-1\t0\t0\t0\t0\t0\t0\t-1\t0\t")]
+    [InlineData("draw\tCircle\t1\t0\t0\t1\t0\t0\t0\t0\t1\t1\t1\t1\t1\t1\t1\t1\t1\t1\t0\t0\tVertical\t-1\t0\t0\t0\t0\t0\t0\t-1\t0\t-\t")]
     [InlineData("draw\tRectangle\t1\t0\t0\t1")]
-    [InlineData("draw\tSprite\t1\t0\t0\t1\t0\t0\t0\t0\t1\t1\t1\t1\t1\t1\t1\t1\t1\t1\t0\t0\tVertical\t7\t0\t0\t0\t0\t0\t0\t-1\t0\t")]
+    [InlineData("draw\tSprite\t1\t0\t0\t1\t0\t0\t0\t0\t1\t1\t1\t1\t1\t1\t1\t1\t1\t1\t0\t0\tVertical\t7\t0\t0\t0\t0\t0\t0\t-1\t0\t-\t")]
+    [InlineData("draw\tText\t1\t0\t0\t1\t0\t0\t0\t0\t1\t1\t1\t1\t1\t1\t1\t1\t1\t1\t0\t0\tVertical\t-1\t0\t0\t0\t0\t0\t0\t-1\t0\t1,1\tHi")]
     [InlineData("shape\t1")]
     public void A_damaged_recording_names_the_line_it_cannot_read(string line)
     {

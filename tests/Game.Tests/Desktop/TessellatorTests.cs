@@ -75,6 +75,31 @@ public sealed class TessellatorTests
     }
 
     [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Without_a_fringe_shapes_keep_their_area_inside_their_outline_with_at_most_a_third_of_the_triangles(string kind, float degrees, float localArea)
+    {
+        var soft = new VertexBuffer();
+        var bare = new VertexBuffer();
+        var m = Screen(degrees);
+        var r = new Rect(-2f, -1f, 4f, 2f);
+        Draw(new Tessellator(soft), kind, m, r, Color.White, Color.White);
+        Draw(new Tessellator(bare) { Fringe = false }, kind, m, r, Color.White, Color.White);
+        Assert.True(Matrix3x2.Invert(m, out var toLocal));
+
+        var expected = localArea * 40f * 40f;
+        Assert.InRange(Coverage(bare), expected * 0.99f, expected * 1.01f);
+        foreach (var v in bare.Vertices)
+        {
+            var local = Vector2.Transform(v.Position, toLocal);
+            var outside = Math.Max(Math.Max(r.X - local.X, local.X - r.XMax), Math.Max(r.Y - local.Y, local.Y - r.YMax)) * 40f;
+            Assert.True(outside <= 0.01f, $"vertex {v.Position} lies {outside} px outside the shape");
+            Assert.Equal(255, v.Color.A);
+        }
+
+        Assert.True(bare.Count * 3 <= soft.Count * 1.1f, $"{bare.Count} vertices without a fringe against {soft.Count} with one");
+    }
+
+    [Theory]
     [InlineData(GradientDirection.Vertical)]
     [InlineData(GradientDirection.Horizontal)]
     public void Gradients_run_from_the_bottom_or_left_colour_to_the_other_on_screen(GradientDirection direction)
