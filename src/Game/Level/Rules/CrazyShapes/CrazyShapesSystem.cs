@@ -270,7 +270,7 @@ public sealed partial class CrazyShapesSystem : LevelSystem
         || (y < _fieldModel.Height - 1 && _crazyShapeGridCache[x, y + 1]);
 
     // A cell a block can go to: a slot without a block. A hole is never free.
-    private bool IsFree(int x, int y) => _fieldModel.SlotAt(x, y) is { IsEmpty: true };
+    private bool IsFree(int x, int y) => _fieldModel.Cells?.IsFree(x, y) == true;
 
     // The board may be rebuilt after this system was made (a tutorial board, a loaded shape), so the grids follow it.
     private void EnsureGrids()

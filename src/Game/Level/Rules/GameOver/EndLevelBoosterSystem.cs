@@ -20,9 +20,6 @@ public sealed class EndLevelBoosterSystem : LevelSystem
 
     private readonly LevelConfig _levelConfig;
     private readonly JourneyProgressModel _journeyProgressModel;
-    private readonly LevelEvents _events;
-    private readonly Action _onGameOver;
-    private readonly Action _onReset;
     private bool _boosterScreenWasShown;
 
     public EndLevelBoosterSystem(LevelContext levelContext)
@@ -30,12 +27,10 @@ public sealed class EndLevelBoosterSystem : LevelSystem
     {
         _levelConfig = levelContext.ConfigsProvider.GetConfig<LevelConfig>();
         _journeyProgressModel = levelContext.ModelsProvider.GetModel<JourneyProgressModel>();
-        _events = levelContext.LevelEvents;
-        _onGameOver = GameOver;
-        _onReset = BoosterScreenShownReset;
-        _events.GameOverRequested += _onGameOver;
-        _events.AllGoalsCompleted += _onReset;
-        _events.GameRestartRequested += _onReset;
+        var events = levelContext.LevelEvents;
+        Subscriptions.Subscribe<Action>(GameOver, h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
+        Subscriptions.Subscribe<Action>(BoosterScreenShownReset, h => events.AllGoalsCompleted += h, h => events.AllGoalsCompleted -= h);
+        Subscriptions.Subscribe<Action>(BoosterScreenShownReset, h => events.GameRestartRequested += h, h => events.GameRestartRequested -= h);
 
         if (Store.GetBool(GetKey(BoosterScreenGameOverSaveKey), false))
         {
@@ -81,13 +76,6 @@ public sealed class EndLevelBoosterSystem : LevelSystem
     /// <summary>The stored key of <paramref name="baseKey"/> in the mode of <paramref name="levelType"/>.</summary>
     public static string KeyFor(string baseKey, LevelType levelType) =>
         baseKey + (levelType == LevelType.Classic ? "_Classic" : "_Journey");
-
-    protected override void OnDisposed()
-    {
-        _events.GameOverRequested -= _onGameOver;
-        _events.AllGoalsCompleted -= _onReset;
-        _events.GameRestartRequested -= _onReset;
-    }
 
     private static AnalyticsManager? Analytics() =>
         ManagersHolder.Alive?.AnalyticsManager is { IsDestroyed: false } analytics ? analytics : null;

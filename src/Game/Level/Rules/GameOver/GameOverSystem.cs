@@ -5,7 +5,8 @@ namespace Game.Level.GameOver;
 
 /// <summary>
 /// Tells whether any tray figure still fits anywhere on the board. Each figure is tried as it stands now: a figure
-/// that would fit only after a turn counts as not fitting. A hole never takes a block.
+/// that would fit only after a turn counts as not fitting. A hole never takes a block. The board and the figures are
+/// asked as bits, so the test allocates nothing.
 /// </summary>
 public sealed class GameOverSystem : LevelSystem
 {
@@ -25,7 +26,7 @@ public sealed class GameOverSystem : LevelSystem
     {
         foreach (var figure in _availableFiguresModel.AvailableFigures ?? [])
         {
-            if (figure is { IsDestroyed: false, GameObject.IsDestroyed: false, ShapeData: { } shape } && CanPlaceFigureOnField(shape))
+            if (figure.IsLive() && figure.ShapeData is { } shape && CanPlaceFigureOnField(shape))
             {
                 return false;
             }
@@ -34,33 +35,27 @@ public sealed class GameOverSystem : LevelSystem
         return true;
     }
 
-    /// <summary>Whether <paramref name="shape"/>, unturned, fits at any origin on the board.</summary>
+    /// <summary>Whether <paramref name="shape"/>, unturned, fits somewhere with its box on the board.</summary>
     public bool CanPlaceFigureOnField(ShapeData shape)
     {
         ArgumentNullException.ThrowIfNull(shape);
-        for (var x = 0; x < _fieldModel.Width; x++)
-        {
-            for (var y = 0; y < _fieldModel.Height; y++)
-            {
-                if (CanPlaceFigureInPosition(shape.Parts, x, y))
-                {
-                    return true;
-                }
-            }
-        }
-
-        return false;
+        return _fieldModel.Cells?.FitsAnywhere(shape.Mask) == true;
     }
 
-    /// <summary>Whether every block of <paramref name="figure"/> lands on an empty slot with its corner at (x, y).</summary>
+    /// <summary>Whether every block of <paramref name="figure"/> lands on a free slot with its corner at (x, y).</summary>
     public bool CanPlaceFigureInPosition(int[,] figure, int x, int y)
     {
         ArgumentNullException.ThrowIfNull(figure);
+        if (_fieldModel.Cells is not { } cells)
+        {
+            return false;
+        }
+
         for (var i = 0; i < figure.GetLength(0); i++)
         {
             for (var j = 0; j < figure.GetLength(1); j++)
             {
-                if (figure[i, j] != 0 && _fieldModel.SlotAt(x + i, y + j) is not { IsEmpty: true })
+                if (figure[i, j] != 0 && !cells.IsFree(x + i, y + j))
                 {
                     return false;
                 }

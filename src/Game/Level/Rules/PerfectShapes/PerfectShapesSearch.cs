@@ -129,6 +129,13 @@ public sealed partial class PerfectShapesSearch
         }
     }
 
+    /// <summary>Takes an empty board with no holes.</summary>
+    public void Clear()
+    {
+        _board = 0;
+        Array.Clear(_columns);
+    }
+
     /// <summary>
     /// Makes up to <paramref name="amount"/> picks (at most <see cref="MaxPicks"/> and the room in
     /// <paramref name="picks"/>) on the loaded board and writes them in choice order; returns how many were made.

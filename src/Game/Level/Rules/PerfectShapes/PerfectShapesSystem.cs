@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Journey;
-using Game.Level.Board;
 using Game.Level.Figures;
 using Game.Level.Models;
 
@@ -41,7 +40,6 @@ public sealed partial class PerfectShapesSystem : LevelSystem
     private readonly Figures.ShapeData?[][] _dataByAmount = [[], new Figures.ShapeData?[1], new Figures.ShapeData?[2], new Figures.ShapeData?[3]];
     private readonly List<Vector3> _positions = new(9);
     private PerfectShapesSearch _search;
-    private BoardCells _board;
     private int _movesSinceLastPerfectEffect = NoEffectYet;
     private bool _searched;
 
@@ -63,7 +61,6 @@ public sealed partial class PerfectShapesSystem : LevelSystem
         _allPossibleVariationsOfAllShapesData = BuildVariantTable(_possibleFiguresList?.AvailableInCurrentSessionShapes ?? []);
         _variantShapes = new Figures.ShapeData?[_allPossibleVariationsOfAllShapesData.Count];
         _search = new PerfectShapesSearch(_fieldModel.Width, _fieldModel.Height, _allPossibleVariationsOfAllShapesData);
-        _board = BoardCells.Create(_fieldModel.Width, _fieldModel.Height);
     }
 
     /// <summary>Every orientation of every session shape, fixed for the level.</summary>
@@ -263,28 +260,22 @@ public sealed partial class PerfectShapesSystem : LevelSystem
         return true;
     }
 
-    // The board as the search sees it. The board may have been rebuilt since the last search (a scripted board), and
-    // then the search is laid out again for its size.
+    // The board as it is now. It may have been rebuilt since the last search (a scripted board), and then the search
+    // is laid out again for its size.
     private void LoadBoard()
     {
-        var (w, h) = (_fieldModel.Width, _fieldModel.Height);
-        if (_search.Width != w || _search.Height != h)
+        if (_fieldModel.Cells is not { } cells)
         {
-            _search = new PerfectShapesSearch(w, h, _allPossibleVariationsOfAllShapesData);
-            _board = BoardCells.Create(w, h);
+            _search.Clear();
+            return;
         }
 
-        for (var x = 0; x < w; x++)
+        if (_search.Width != cells.Width || _search.Height != cells.Height)
         {
-            for (var y = 0; y < h; y++)
-            {
-                var slot = _fieldModel.SlotAt(x, y);
-                _board.SetSlot(x, y, slot is not null);
-                _board.SetFilled(x, y, slot is { IsEmpty: false });
-            }
+            _search = new PerfectShapesSearch(cells.Width, cells.Height, _allPossibleVariationsOfAllShapesData);
         }
 
-        _search.Load(_board);
+        _search.Load(cells);
     }
 
     // The tray's shape of a variant, made once: its cells, with the block count of the catalogue shape it comes from.
