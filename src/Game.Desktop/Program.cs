@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Raylib;
+using Game.Configs;
 using Game.Journey;
 using Game.Level;
 using Game.Shell;
@@ -60,7 +61,7 @@ internal static class Program
                 {
                     GameScenes.Register(runtime.Scenes);
                     ShowcaseScenes.Register(runtime.Scenes, options.Popup);
-                    options.Level?.Apply(LevelConfig.Instance, new JourneyConfig());
+                    options.Level?.Apply(LevelConfig.Instance, options.Level.Type == LevelType.Journey ? ConfigsManager.ReadLocalJourneyConfig() : new JourneyConfig());
                 },
                 options.StartScene);
         }

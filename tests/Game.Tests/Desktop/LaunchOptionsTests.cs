@@ -3,6 +3,7 @@ using System.Security.Cryptography;
 using Engine;
 using Engine.Device;
 using Engine.Storage;
+using Game.Configs;
 using Game.Desktop;
 using Game.Journey;
 using Game.Level;
@@ -115,6 +116,21 @@ public sealed class LaunchOptionsTests
     {
         Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
         Assert.Equal((frameTimes, record), (options.FrameTimes, options.RecordFramePath));
+    }
+
+    [Theory]
+    [InlineData(3, "Score=700")]
+    [InlineData(5, "Butterfly=5")]
+    [InlineData(1000, "Gem1=10 Gem5=10 Butterfly=5 Butterfly2=5")]
+    [InlineData(1200, "Gem1=10 Gem5=10 Butterfly=5 Butterfly2=5")]
+    public void A_journey_request_starts_the_level_the_local_configuration_ships(int number, string goals)
+    {
+        var config = new LevelConfig();
+
+        new LevelStartRequest(LevelType.Journey, number).Apply(config, ConfigsManager.ReadLocalJourneyConfig());
+
+        Assert.Equal(number - 1, config.LevelData!.Index);
+        Assert.Equal(goals, string.Join(' ', config.LevelData.Goals.Select(g => $"{g.GoalType}={g.GoalAmount}")));
     }
 
     [Fact]

@@ -4,19 +4,25 @@ using Game.Level;
 namespace Game.Journey;
 
 /// <summary>
-/// The journey settings: the playable levels in order and the revive allowance. The built-in levels stand until
-/// the journey configuration is read from remote configuration.
+/// The journey settings: the playable levels in order and the revive allowance. The levels are built from the
+/// configured level records ("journey_levels"); until a configuration is read there are none.
 /// </summary>
-public sealed class JourneyConfig
+public sealed partial class JourneyConfig
 {
+    /// <summary>The configured level records, by 1-based level number.</summary>
+    public HandmadeLevelsData HandmadeLevels { get; set; } = new();
+
     /// <summary>The journey levels; the one at position k has <see cref="LevelData.Index"/> k.</summary>
-    [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field overwritten from configuration.")]
-    public LevelData[] Levels { get; set; } = BuiltInLevels();
+    [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field rebuilt from configuration.")]
+    public LevelData[] Levels { get; set; } = [];
 
     public ReviveSettings Revive { get; set; } = new();
 
     /// <summary>The easy retry after a lost early level; in memory only.</summary>
     public bool EasyRetryIsOn { get; set; }
+
+    /// <summary>Gives each goal its group.</summary>
+    public ItemsConfig ItemsConfig { get; set; } = new();
 
     /// <summary>
     /// The level for a 0-based index. Past the last configured level the journey goes on with the last level's goals,
@@ -28,7 +34,7 @@ public sealed class JourneyConfig
         if (levels.Length == 0)
         {
             Log.Error("The journey has no levels; a score level stands in.");
-            return new LevelData { Index = Math.Max(0, index), Goals = [Score(1000)] };
+            return new LevelData { Index = Math.Max(0, index), Goals = [new GoalData { GoalAmount = 1000, GoalGroup = GoalItemGroup.Score, GoalType = GoalItemType.Score }] };
         }
 
         var clamped = Math.Max(0, index);
@@ -39,27 +45,6 @@ public sealed class JourneyConfig
 
         return levels[^1] with { Index = clamped };
     }
-
-    /// <summary>A short opening run: score levels, then gems, then a mix.</summary>
-    public static LevelData[] BuiltInLevels() =>
-    [
-        Level(0, Score(300)),
-        Level(1, Score(500)),
-        Level(2, Gem(GoalItemType.Gem1, 6)),
-        Level(3, Score(800)),
-        Level(4, Gem(GoalItemType.Gem1, 8), Gem(GoalItemType.Gem2, 6)),
-        Level(5, Score(1200)),
-        Level(6, Gem(GoalItemType.Gem2, 10), Gem(GoalItemType.Gem3, 8)),
-        Level(7, Score(1600)),
-        Level(8, Gem(GoalItemType.Gem1, 10), Gem(GoalItemType.Gem3, 10), Gem(GoalItemType.Gem4, 6)),
-        Level(9, Score(2200)),
-    ];
-
-    private static LevelData Level(int index, params GoalData[] goals) => new() { Index = index, Goals = goals };
-
-    private static GoalData Score(int amount) => new() { GoalAmount = amount, GoalGroup = GoalItemGroup.Score, GoalType = GoalItemType.Score };
-
-    private static GoalData Gem(GoalItemType type, int amount) => new() { GoalAmount = amount, GoalGroup = GoalItemGroup.Gem, GoalType = type };
 
     /// <summary>Revives per journey level and the perfect-shape moves after one.</summary>
     public sealed class ReviveSettings

@@ -1,3 +1,4 @@
+using Game.Journey;
 using Game.Level.Field;
 using Game.Level.Figures;
 using Game.Level.Score;
@@ -54,6 +55,8 @@ public sealed partial class ConfigsManager
         RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_min_value_classic", m => m.ScoreMultipliersConfig.ScoreMultipliersMinValueClassic, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMinValueClassic = v),
         RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_max_value_classic", m => m.ScoreMultipliersConfig.ScoreMultipliersMaxValueClassic, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMaxValueClassic = v),
         RemoteKey.Document(RemoteGroup.ScoreMultipliers, ScoreMultipliersConfig.LevelsWithScoreMultipliersKey, (m, _, text) => m.ScoreMultipliersConfig.TryApplyLevelsWithScoreMultipliers(text)),
+
+        RemoteKey.Document(RemoteGroup.Journey, JourneyConfig.JourneyLevelsKey, (m, _, text) => m.JourneyConfig.TryApplyHandmadeLevels(text)),
     ];
 
     /// <summary>Every remote key read at start-up, in the order each group reads them.</summary>

@@ -127,6 +127,7 @@ public sealed partial class ConfigsManager : Component
         ParseColorsConfig(configs);
         ParseScoreConfigs(configs);
         ParseScoreMultipliers(configs);
+        ParseJourneyConfig(configs);
     }
 
     /// <summary>A live update during a run re-reads the badges' base score only.</summary>
@@ -182,6 +183,27 @@ public sealed partial class ConfigsManager : Component
                 key.Apply(this, configs);
             }
         }
+    }
+
+    /// <summary>The journey's level records, rebuilt into its levels.</summary>
+    public void ParseJourneyConfig(IConfigsService configs) => Read(configs, RemoteGroup.Journey);
+
+    /// <summary>
+    /// The journey settings as the local document in the assets configures them, for starting a journey level
+    /// before the start-up has read the configuration; the built-in settings when the document cannot be read.
+    /// </summary>
+    public static JourneyConfig ReadLocalJourneyConfig()
+    {
+        var journey = new JourneyConfig();
+        var local = new LocalConfigsLoader(ReadLocalDocument());
+        var loaded = false;
+        local.LoadConfig(ok => loaded = ok);
+        if (loaded)
+        {
+            journey.TryApplyHandmadeLevels(local.GetStringConfig(JourneyConfig.JourneyLevelsKey));
+        }
+
+        return journey;
     }
 
     protected override void OnDestroy()

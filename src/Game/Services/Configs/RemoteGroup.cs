@@ -11,4 +11,5 @@ public enum RemoteGroup
     Colors,
     Score,
     ScoreMultipliers,
+    Journey,
 }

@@ -58,6 +58,7 @@ public sealed class RemoteKeyTableTests
         new("score_multipliers_max_value_classic", "22", "22", "four", "score_multipliers_max_value_classic", "0", null, m => S(m.ScoreMultipliersConfig.ScoreMultipliersMaxValueClassic)),
         new("levels_with_score_multipliers", "[2,5]", "2,5", "[2,", "levels_with_score_multipliers", Kept, "levels_with_score_multipliers", m => string.Join(',', m.ScoreMultipliersConfig.LevelsWithScoreMultipliers)),
         new("journey_colors", """{"ranges":[{"from_level":2,"allowed_colors":["Red"],"min_colors":1,"max_colors":1}]}""", "2:Red", "{", "Failed to parse journey colors config", Kept, "Failed to load journey colors config", m => string.Join(' ', m.ColorsConfig.Journey.Ranges.Select(r => $"{r.FromLevel}:{string.Join(',', r.AllowedColors)}"))),
+        new("journey_levels", """{"levels":[{"index":2,"gem1":10},{"index":1,"score":300}]}""", "0:Score=300 1:Gem1=10", """{"levels":[{"index":3,"gem1":10}]}""", "Failed to load \"journey_levels\"", Kept, "Failed to load handmade levels", m => string.Join(' ', m.JourneyConfig.Levels.Select(l => $"{l.Index}:{string.Join(',', l.Goals.Select(g => $"{g.GoalType}={g.GoalAmount}"))}"))),
     ];
 
     public static IEnumerable<object[]> Cases =>

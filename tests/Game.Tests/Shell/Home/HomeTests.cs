@@ -32,9 +32,9 @@ public sealed class HomeTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Classic", LevelType.Classic, -1)]
-    [InlineData("Journey", LevelType.Journey, 4)]
-    public void The_home_buttons_write_the_level_and_load_the_level_scene(string button, LevelType type, int journeyIndex)
+    [InlineData("Classic", LevelType.Classic, -1, "")]
+    [InlineData("Journey", LevelType.Journey, 4, "Butterfly=5")]
+    public void The_home_buttons_write_the_level_and_load_the_level_scene(string button, LevelType type, int journeyIndex, string goals)
     {
         using (var seed = _runs.Run())
         {
@@ -57,6 +57,8 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(type, config.LevelType);
         Assert.Equal(1f, config.ShapesProbabilityMultiplier);
         Assert.Equal(journeyIndex, config.LevelData?.Index ?? -1);
+        // The journey level is the configured one: level 5 of the shipped levels asks for five butterflies.
+        Assert.Equal(goals, string.Join(' ', config.LevelData?.Goals.Select(g => $"{g.GoalType}={g.GoalAmount}") ?? []));
         Assert.True(run.StepUntil(() => Scenes.Active.BuildIndex == GameScenes.Level, 3f));
         Assert.True(run.StepUntil(() => !NavigationManager.Instance.IsLoadingScreenShown, 3f));
 
