@@ -83,11 +83,11 @@ public static class FrameRecording
     }
 
     /// <summary>
-    /// Reads a recording back as draw commands. <paramref name="loadTexture"/> gets each texture's PNG path and
-    /// returns the backend handle for it; <paramref name="loadFont"/> gets each font path (made absolute against
+    /// Reads a recording back as draw commands. <paramref name="loadTexture"/> gets each texture's PNG path, width
+    /// and height and returns the backend handle for it; <paramref name="loadFont"/> gets each font path (made absolute against
     /// <paramref name="assetsFolder"/>) and returns its handle. Throws <see cref="FormatException"/> on a malformed line.
     /// </summary>
-    public static RecordedFrame Read(string path, string assetsFolder, Func<string, object?> loadTexture, Func<string, object?> loadFont)
+    public static RecordedFrame Read(string path, string assetsFolder, Func<string, int, int, object?> loadTexture, Func<string, object?> loadFont)
     {
         ArgumentNullException.ThrowIfNull(loadTexture);
         ArgumentNullException.ThrowIfNull(loadFont);
@@ -119,7 +119,7 @@ public static class FrameRecording
                         break;
                     case "texture":
                         var texture = new Texture(I(f[2]), I(f[3]), Path.GetFileNameWithoutExtension(f[5])) { Smooth = f[4] == "1" };
-                        texture.Handle = loadTexture(Path.Combine(folder, f[5]));
+                        texture.Handle = loadTexture(Path.Combine(folder, f[5]), texture.Width, texture.Height);
                         textures[I(f[1])] = texture;
                         break;
                     case "font":

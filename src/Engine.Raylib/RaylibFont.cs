@@ -31,7 +31,11 @@ internal sealed class RaylibFont
         var slots = new List<Slot>();
         foreach (var set in sets)
         {
-            slots.Add(new Slot(set.Size) { Set = set });
+            // A set without a texture only lends its metrics.
+            if (set.TextureId != 0)
+            {
+                slots.Add(new Slot(set.Size) { Set = set });
+            }
         }
 
         foreach (var size in laterSizes ?? [])
@@ -88,38 +92,59 @@ internal sealed class RaylibFont
         }
     }
 
-    /// <summary>The largest atlas, whose advances lay out every line.</summary>
+    /// <summary>The largest size given, whose advances lay out every line; it may hold metrics only.</summary>
     public GlyphSet Reference { get; }
 
     /// <summary>Glyph drawn for characters the font lacks.</summary>
     public int Fallback { get; }
 
-    /// <summary>The smallest atlas at least <paramref name="pixelSize"/> tall (rasterised now if need be), or the largest one.</summary>
+    /// <summary>
+    /// The smallest atlas at least <paramref name="pixelSize"/> tall (rasterised now if need be), else the largest
+    /// that can be had.
+    /// </summary>
     public GlyphSet Pick(float pixelSize)
     {
         foreach (var slot in _slots)
         {
-            if (slot.Size < pixelSize || slot.Failed)
+            if (slot.Size >= pixelSize && Ready(slot))
             {
-                continue;
+                return slot.Set!;
             }
+        }
 
-            if (slot.Set == null)
+        for (var i = _slots.Length - 1; i >= 0; i--)
+        {
+            if (Ready(_slots[i]))
             {
-                var set = _load?.Invoke(slot.Size);
-                if (set == null || set.Glyphs.Length != _glyphCount)
-                {
-                    slot.Failed = true;
-                    continue;
-                }
-
-                slot.Set = set;
+                return _slots[i].Set!;
             }
-
-            return slot.Set;
         }
 
         return Reference;
+    }
+
+    /// <summary>Whether the slot has its atlas, rasterising it on first use.</summary>
+    private bool Ready(Slot slot)
+    {
+        if (slot.Set != null)
+        {
+            return true;
+        }
+
+        if (slot.Failed)
+        {
+            return false;
+        }
+
+        var set = _load?.Invoke(slot.Size);
+        if (set == null || set.Glyphs.Length != _glyphCount)
+        {
+            slot.Failed = true;
+            return false;
+        }
+
+        slot.Set = set;
+        return true;
     }
 
     public int IndexOf(int codepoint)

@@ -170,7 +170,9 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             return null;
         }
 
-        var reference = Rasterise(path, AtlasSizes[^1], expectedGlyphs: -1, out var codepoints);
+        // Layout reads pen advances at the largest size; only those are read now. Atlases are made when text
+        // first needs them, so a font costs no texture memory at sizes nothing draws.
+        var reference = ReadMetrics(path, AtlasSizes[^1], out var codepoints);
         if (reference == null)
         {
             return null;
@@ -180,7 +182,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             Path.GetFileNameWithoutExtension(path),
             [reference],
             codepoints,
-            AtlasSizes[..^1],
+            AtlasSizes,
             size => Rasterise(path, size, codepoints.Length, out _));
         _fonts.Add(result);
         return result;
@@ -281,6 +283,55 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         return ReadGlyphs(font, owned: true, out codepoints);
+    }
+
+    /// <summary>Every glyph's metrics at one size, without an atlas; null (logged) when the font cannot be read.</summary>
+    private static unsafe GlyphSet? ReadMetrics(string path, int size, out int[] codepoints)
+    {
+        codepoints = [];
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not read font '{path}': {ex.Message}");
+            return null;
+        }
+
+        GlyphInfo* glyphs;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        fixed (byte* data = bytes)
+        fixed (int* wanted = Codepoints)
+        {
+            glyphs = bytes.Length == 0 ? null : Raylib_cs.Raylib.LoadFontData(data, bytes.Length, size, wanted, Codepoints.Length, FontType.Default);
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (glyphs == null)
+        {
+            Log.Warning($"Could not load font '{path}' at {size} px");
+            return null;
+        }
+
+        try
+        {
+            var metrics = new GlyphMetrics[Codepoints.Length];
+            codepoints = new int[Codepoints.Length];
+            for (var i = 0; i < metrics.Length; i++)
+            {
+                var info = glyphs[i];
+                metrics[i] = new GlyphMetrics(0, 0, info.Image.Width, info.Image.Height, info.OffsetX, info.OffsetY, info.AdvanceX);
+                codepoints[i] = info.Value;
+            }
+
+            return new GlyphSet(size, 0, 0, 1, 1, metrics) { Owned = false };
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(glyphs, Codepoints.Length);
+        }
     }
 
     private static unsafe GlyphSet ReadGlyphs(Raylib_cs.Font font, bool owned, out int[] codepoints)

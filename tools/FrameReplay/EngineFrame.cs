@@ -10,7 +10,7 @@ internal sealed class EngineFrame : IReplayedFrame, IDisposable
 
     public EngineFrame(string recording, string assets)
     {
-        _frame = FrameRecording.Read(recording, assets, path => _graphics.LoadTexture(path, out _, out _), _graphics.LoadFont);
+        _frame = FrameRecording.Read(recording, assets, (path, _, _) => _graphics.LoadTexture(path, out _, out _), _graphics.LoadFont);
     }
 
     public void Draw(string? screenshot, ref bool written)

@@ -23,8 +23,21 @@ public abstract class KeyValueStore : IKeyValueStore
 
     public int Count => Values.Count;
 
-    /// <summary>The stored text by key.</summary>
-    protected Dictionary<string, string> Values { get; } = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _values = new(StringComparer.Ordinal);
+
+    // Dates set since their text was last needed. A clock written every second (the last start-up time) then
+    // makes no new string per write; the text is made when the key is read or the store is saved.
+    private readonly Dictionary<string, DateTime> _pendingDates = new(StringComparer.Ordinal);
+
+    /// <summary>The stored text by key, with every date set so far written out.</summary>
+    protected Dictionary<string, string> Values
+    {
+        get
+        {
+            WritePendingDates();
+            return _values;
+        }
+    }
 
     public int GetInt(string key, int defaultValue = 0) =>
         TryGet(key, out var text) && int.TryParse(text, NumberStyles.Integer, Invariant, out var v) ? v : Mismatch(key, text, defaultValue);
@@ -78,13 +91,21 @@ public abstract class KeyValueStore : IKeyValueStore
 
     public void SetDateTime(string key, DateTime value)
     {
+        ArgumentException.ThrowIfNullOrEmpty(key);
         var utc = value.Kind switch
         {
             DateTimeKind.Local => value.ToUniversalTime(),
             DateTimeKind.Unspecified => DateTime.SpecifyKind(value, DateTimeKind.Utc),
             _ => value,
         };
-        Put(key, utc.ToString(DateFormat, Invariant));
+
+        if (!_pendingDates.ContainsKey(key) && _values.TryGetValue(key, out var old) && HoldsDate(old, utc))
+        {
+            return;
+        }
+
+        _pendingDates[key] = utc;
+        IsDirty = true;
     }
 
     public bool HasKey(string key)
@@ -148,6 +169,27 @@ public abstract class KeyValueStore : IKeyValueStore
         }
 
         IsDirty = false;
+    }
+
+    private static bool HoldsDate(string text, DateTime utc)
+    {
+        Span<char> formatted = stackalloc char[40];
+        return utc.TryFormat(formatted, out var length, DateFormat, Invariant) && text.AsSpan().SequenceEqual(formatted[..length]);
+    }
+
+    private void WritePendingDates()
+    {
+        if (_pendingDates.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (key, utc) in _pendingDates)
+        {
+            _values[key] = utc.ToString(DateFormat, Invariant);
+        }
+
+        _pendingDates.Clear();
     }
 
     private bool TryGet(string key, out string? text)

@@ -62,6 +62,58 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.DoesNotContain(_host.Logs.Lines, l => l.Level >= LogLevel.Warning);
     }
 
+    [Theory]
+    [InlineData("read", "2030-12-31T23:59:59.5000000Z")]
+    [InlineData("save", "2030-12-31T23:59:59.5000000Z")]
+    [InlineData("string", "replaced")]
+    [InlineData("delete", null)]
+    [InlineData("delete all", null)]
+    public void A_date_set_again_and_again_is_the_last_one_whatever_follows(string then, string? expected)
+    {
+        var store = StoreKind.Open(StoreKind.Plain, _folder.Path);
+        var start = new DateTime(2030, 12, 31, 23, 59, 0, DateTimeKind.Utc);
+        for (var second = 0; second < 60; second++)
+        {
+            store.SetDateTime("seen", start.AddSeconds(second + 0.5));
+        }
+
+        switch (then)
+        {
+            case "save":
+                Assert.True(store.Save());
+                store = StoreKind.Open(StoreKind.Plain, _folder.Path);
+                break;
+            case "string":
+                store.SetString("seen", "replaced");
+                break;
+            case "delete":
+                Assert.True(store.DeleteKey("seen"));
+                break;
+            case "delete all":
+                store.DeleteAll();
+                break;
+        }
+
+        Assert.Equal(expected != null, store.HasKey("seen"));
+        Assert.Equal(expected ?? "none", store.GetString("seen", "none"));
+        Assert.Equal(expected != null ? 1 : 0, store.Count);
+    }
+
+    [Fact]
+    public void Setting_the_date_a_store_already_holds_leaves_it_clean()
+    {
+        var store = StoreKind.Open(StoreKind.Plain, _folder.Path);
+        var moment = new DateTime(2031, 2, 3, 4, 5, 6, DateTimeKind.Utc).AddTicks(7);
+        store.SetDateTime("seen", moment);
+        Assert.True(store.IsDirty);
+        Assert.True(store.Save());
+
+        store.SetDateTime("seen", moment);
+        Assert.False(store.IsDirty);
+        store.SetDateTime("seen", moment.AddTicks(1));
+        Assert.True(store.IsDirty);
+    }
+
     [Fact]
     public void The_plain_file_writes_numbers_and_dates_in_the_invariant_form_under_a_comma_culture()
     {

@@ -39,7 +39,7 @@ public sealed class FrameRecordingTests : IDisposable
 
         var path = Path.Combine(_folder, "frame.txt");
         Assert.True(FrameRecording.Write(path, frame, new Color(0.05f, 0.06f, 0.2f), 540, 960));
-        var read = FrameRecording.Read(path, _folder, _ => null, _ => null);
+        var read = FrameRecording.Read(path, _folder, (_, _, _) => null, _ => null);
 
         Assert.Equal((540, 960, new Color(0.05f, 0.06f, 0.2f)), (read.Width, read.Height, read.Clear));
         Assert.Equal(frame.Count, read.Commands.Count);
@@ -61,7 +61,7 @@ public sealed class FrameRecordingTests : IDisposable
         var path = Path.Combine(_folder, "bad.txt");
         File.WriteAllText(path, "frame\t540\t960\t0\t0\t0\t1\n" + line + "\n");
 
-        var error = Assert.Throws<FormatException>(() => FrameRecording.Read(path, _folder, _ => null, _ => null));
+        var error = Assert.Throws<FormatException>(() => FrameRecording.Read(path, _folder, (_, _, _) => null, _ => null));
         Assert.Contains("bad.txt:2:", error.Message, StringComparison.Ordinal);
     }
 

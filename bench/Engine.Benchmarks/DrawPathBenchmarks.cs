@@ -1,0 +1,119 @@
+using BenchmarkDotNet.Attributes;
+using Engine.Raylib;
+using Engine.Rendering;
+using Raylib_cs;
+
+namespace Engine.Benchmarks;
+
+/// <summary>
+/// A recorded Classic frame (Frames/classic.txt, written by the game's --record-frame) pushed through the desktop
+/// backend's batching and tessellation, with and without the soft edge fringe, into a sink that only counts. Set-up
+/// prints the vertices and bytes a frame produces beside an estimate of what raylib's own shape calls would emit
+/// for the same commands.
+/// </summary>
+[MemoryDiagnoser]
+public class DrawPathBenchmarks
+{
+    private RecordedFrame _frame = null!;
+    private DrawBatcher _batcher = null!;
+    private CountingSink _sink = null!;
+
+    /// <summary>Whether shapes draw their soft fringe (windows without multisampling, the game's own).</summary>
+    [Params(true, false)]
+    public bool Fringe { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        var path = Path.Combine(AppContext.BaseDirectory, "Frames", "classic.txt");
+        var font = BenchFont();
+        _frame = FrameRecording.Read(path, AppContext.BaseDirectory, FakeTexture, _ => font);
+        _sink = new CountingSink();
+        _batcher = new DrawBatcher(_sink, _ => font) { Fringe = Fringe };
+        ClassicFrame();
+        var ours = _sink.Vertices;
+        Console.WriteLine(
+            $"// Classic frame, {_frame.Commands.Count} commands, fringe {(Fringe ? "on" : "off")}: {ours} vertices, " +
+            $"{ours * System.Runtime.CompilerServices.Unsafe.SizeOf<Vertex>()} bytes, {_sink.Batches} batches; " +
+            $"raylib's own calls would emit about {RaylibVertexEstimate(_frame.Commands)} vertices");
+    }
+
+    [Benchmark]
+    public int ClassicFrame()
+    {
+        _sink.Reset();
+        foreach (ref readonly var command in _frame.Commands.Commands)
+        {
+            _batcher.Draw(command);
+        }
+
+        _batcher.EndFrame();
+        return _sink.Vertices;
+    }
+
+    private static object FakeTexture(string path, int width, int height) =>
+        new RaylibTexture(new Texture2D { Id = (uint)(path.GetHashCode(StringComparison.Ordinal) & 0xFFFF) + 10, Width = width, Height = height }, smooth: true);
+
+    /// <summary>A font of fixed glyph boxes: text costs what it would with a real atlas, one quad per visible glyph.</summary>
+    private static RaylibFont BenchFont()
+    {
+        var codepoints = Enumerable.Range(32, 95).ToArray();
+        var glyphs = codepoints.Select(c => new GlyphMetrics(c % 16 * 40, c / 16 * 50, 30, 40, 2, 8, 32)).ToArray();
+        return new RaylibFont("bench", [new GlyphSet(45, 4, 3, 1024, 1024, glyphs)], codepoints);
+    }
+
+    /// <summary>Vertices raylib's own calls emit for the frame's shapes (triangles times three), from its segment rules.</summary>
+    private static long RaylibVertexEstimate(DrawList frame)
+    {
+        long total = 0;
+        foreach (ref readonly var c in frame.Commands)
+        {
+            var scale = MathF.Min(MathF.Sqrt((c.Transform.M11 * c.Transform.M11) + (c.Transform.M12 * c.Transform.M12)), MathF.Sqrt((c.Transform.M21 * c.Transform.M21) + (c.Transform.M22 * c.Transform.M22)));
+            var radius = MathF.Min(c.Radius, MathF.Min(c.Local.Width, c.Local.Height) * 0.5f) * scale;
+            var segments = radius <= 0.5f ? 4 : Math.Max(4, (int)MathF.Ceiling(MathF.Tau / MathF.Acos((2f * MathF.Pow(1f - (0.5f / radius), 2f)) - 1f) / 4f));
+            total += c.Kind switch
+            {
+                DrawKind.RoundedRectangle when c.Thickness > 0 => 3 * ((8 * segments) + 8),
+                DrawKind.RoundedRectangle => 3 * ((4 * segments) + 10),
+                DrawKind.Ellipse => 3 * 36,
+                DrawKind.Rectangle or DrawKind.Gradient when c.Thickness > 0 => 24,
+                DrawKind.Rectangle or DrawKind.Gradient or DrawKind.Sprite or DrawKind.Line => 6,
+                DrawKind.Text => 6L * (c.Text?.Count(ch => ch != ' ') ?? 0),
+                _ => 0,
+            };
+        }
+
+        return total;
+    }
+
+    private sealed class CountingSink : IBatchSink
+    {
+        public int Vertices { get; private set; }
+
+        public int Batches { get; private set; }
+
+        public void Reset()
+        {
+            Vertices = 0;
+            Batches = 0;
+        }
+
+        public void Draw(ReadOnlySpan<Vertex> vertices, uint texture)
+        {
+            Vertices += vertices.Length;
+            Batches++;
+        }
+
+        public void Clip(int x, int y, int width, int height)
+        {
+        }
+
+        public void EndClip()
+        {
+        }
+
+        public void SetFilter(RaylibTexture texture)
+        {
+        }
+    }
+}
