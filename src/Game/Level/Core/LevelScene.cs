@@ -72,6 +72,7 @@ public static class LevelScene
         var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;
         TopBarView.Create(canvas, TitleOf(configs));
+        Game.Level.GameOver.EndLevelBoosterView.Create(canvas);
 
         var effects = GameObject.CreateUI("Level Effects Canvas").AddComponent<Canvas>();
         effects.SortingOrder = EffectsCanvasOrder;

@@ -228,6 +228,31 @@ public sealed class PerfectShapesSystemTests
         Assert.DoesNotContain(Effects(grown), e => e.GameObject.ActiveSelf);
     }
 
+    public static TheoryData<int, int, int> ReRolls => new()
+    {
+        // placements searched for, shapes asked for, shapes given
+        { 3, 3, 3 },
+        { 2, 3, 2 },
+        { 3, 1, 1 },
+        { 3, 0, 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReRolls))]
+    public void A_re_roll_draws_its_shapes_from_the_chosen_placements(int searched, int asked, int given)
+    {
+        using var table = Level(PocketsBoard);
+        var perfect = Perfect(table);
+        perfect.UpdateTheListOfPerfectShapes(searched);
+        var chosen = perfect.ChosenPlacements.Select(p => perfect.Variants[p.ShapeDataIndex]).ToList();
+
+        var shapes = perfect.GetRandomShapesDataWhatFitsTheBoard(asked);
+
+        Assert.Equal(given, shapes.Length);
+        Assert.All(shapes, shape => Assert.Contains(chosen, v =>
+            v.Id == shape.Id && v.OffsetsFromLeftBottomCorner.Length == shape.NumberOfBlocksInShape && PerfectShapesSystem.PartsOf(v).Cast<int>().SequenceEqual(shape.Parts.Cast<int>())));
+    }
+
     [Fact]
     public void An_emptied_tray_is_dealt_the_perfect_shapes_first_as_the_difficulty_gives_them()
     {
