@@ -28,7 +28,6 @@ public sealed partial class ConfigsManager : Component
     public const string BaseMultiplierScoreKey = "base_multiplier_score_amount";
 
     private bool _isLoaded;
-    private IConfigsService? _liveService;
 
     public AdsConfigs AdsConfigs { get; set; } = new();
 
@@ -83,10 +82,9 @@ public sealed partial class ConfigsManager : Component
         }
 
         yield return Wait.NextFrame;
-        _liveService = ConfigsProvider.Service;
-        if (_liveService != null)
+        if (ConfigsProvider.Service is { } live)
         {
-            _liveService.RemoteConfigsUpdated += OnRemoteConfigsUpdatedLive;
+            Subscriptions.Subscribe<Action>(OnRemoteConfigsUpdatedLive, h => live.RemoteConfigsUpdated += h, h => live.RemoteConfigsUpdated -= h);
         }
     }
 
@@ -176,13 +174,16 @@ public sealed partial class ConfigsManager : Component
     public void ParseScoreMultipliersLive(IConfigsService configs)
     {
         ArgumentNullException.ThrowIfNull(configs);
+        var before = ScoreMultipliersConfig.BaseMultiplierScoreValue;
         foreach (var key in Keys)
         {
             if (key.Name == BaseMultiplierScoreKey)
             {
-                key.Apply(this, configs);
+                Apply(key, configs);
             }
         }
+
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[Configs] Live update: the multiplier base is {ScoreMultipliersConfig.BaseMultiplierScoreValue} (was {before})"));
     }
 
     /// <summary>The journey's level records, rebuilt into its levels.</summary>
@@ -206,33 +207,28 @@ public sealed partial class ConfigsManager : Component
         return journey;
     }
 
-    protected override void OnDestroy()
-    {
-        if (_liveService != null)
-        {
-            _liveService.RemoteConfigsUpdated -= OnRemoteConfigsUpdatedLive;
-        }
-    }
-
     // Each key of the group on its own, in table order: one that throws is logged and the others are still read.
     private void Read(IConfigsService configs, RemoteGroup group)
     {
         ArgumentNullException.ThrowIfNull(configs);
         foreach (var key in Keys)
         {
-            if (key.Group != group)
+            if (key.Group == group)
             {
-                continue;
+                Apply(key, configs);
             }
+        }
+    }
 
-            try
-            {
-                key.Apply(this, configs);
-            }
-            catch (Exception ex)
-            {
-                Log.Exception(ex, $"Reading the remote key \"{key.Name}\" threw; {key.Target} keeps its value");
-            }
+    private void Apply(RemoteKey key, IConfigsService configs)
+    {
+        try
+        {
+            key.Apply(this, configs);
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Reading the remote key \"{key.Name}\" threw; {key.Target} keeps its value");
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Game.Configs;
@@ -35,17 +34,9 @@ public sealed class LocalConfigsLoader : IConfigsService
                 throw new InvalidOperationException("there is no local configuration document");
             }
 
-            using var document = JsonDocument.Parse(_localConfigs);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            foreach (var (key, value) in ConfigDocument.Read(_localConfigs))
             {
-                throw new InvalidOperationException($"the document holds a {document.RootElement.ValueKind}, not an object");
-            }
-
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                _configurations[property.Name] = property.Value.ValueKind == JsonValueKind.String
-                    ? property.Value.GetString() ?? string.Empty
-                    : property.Value.GetRawText();
+                _configurations[key] = value;
             }
 
             ok = true;
@@ -68,16 +59,27 @@ public sealed class LocalConfigsLoader : IConfigsService
 
     public string? GetStringConfig(string key) => _configurations.GetValueOrDefault(key);
 
-    public int GetIntConfig(string key) =>
-        _configurations.TryGetValue(key, out var text)
-        && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : 0;
+    /// <summary>The whole number stored under the key ("30.0" is 30, one past the 32-bit range is cut to it); 0 when absent or no number.</summary>
+    public int GetIntConfig(string key)
+    {
+        if (!_configurations.TryGetValue(key, out var text) || !RemoteNumbers.TryReadInt(text, out var value, out var clamped))
+        {
+            return 0;
+        }
+
+        if (clamped)
+        {
+            Log.Warning(RemoteNumbers.ClampedWarning(key, text, value));
+        }
+
+        return value;
+    }
 
     public bool GetBoolConfig(string key) =>
-        _configurations.TryGetValue(key, out var text) && bool.TryParse(text, out var value) && value;
+        _configurations.TryGetValue(key, out var text) && RemoteNumbers.TryReadBool(text, out var value) && value;
 
     public float GetFloatConfig(string key) =>
-        _configurations.TryGetValue(key, out var text)
-        && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0f;
+        _configurations.TryGetValue(key, out var text) && RemoteNumbers.TryReadFloat(text, out var value) ? value : 0f;
 
     public void RefreshConfigs()
     {

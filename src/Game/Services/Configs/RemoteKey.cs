@@ -71,7 +71,7 @@ internal abstract class RemoteKey
             return default;
         }
 
-        if (TryParse<T>(text, out var value))
+        if (TryParse<T>(name, text, out var value))
         {
             return value;
         }
@@ -83,19 +83,26 @@ internal abstract class RemoteKey
     /// <summary>The configured text as a log line shows it: cut short when long.</summary>
     public static string Shown(string text) => text.Length <= ShownLength ? text : string.Concat(text.AsSpan(0, ShownLength), "...");
 
-    private static bool TryParse<T>(string text, out T value)
+    // A whole number written with a fraction ("30.0") is that number; one past the 32-bit range is cut to it,
+    // with a warning naming the key.
+    private static bool TryParse<T>(string name, string text, out T value)
         where T : struct
     {
         object? parsed = null;
-        if (typeof(T) == typeof(bool) && bool.TryParse(text, out var b))
+        if (typeof(T) == typeof(bool) && RemoteNumbers.TryReadBool(text, out var b))
         {
             parsed = b;
         }
-        else if (typeof(T) == typeof(int) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i))
+        else if (typeof(T) == typeof(int) && RemoteNumbers.TryReadInt(text, out var i, out var clamped))
         {
+            if (clamped)
+            {
+                Log.Warning(RemoteNumbers.ClampedWarning(name, text, i));
+            }
+
             parsed = i;
         }
-        else if (typeof(T) == typeof(float) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f))
+        else if (typeof(T) == typeof(float) && RemoteNumbers.TryReadFloat(text, out var f))
         {
             parsed = f;
         }
@@ -165,7 +172,7 @@ internal abstract class RemoteKey
                 return;
             }
 
-            if (!TryParse<T>(text, out var value))
+            if (!TryParse<T>(Name, text, out var value))
             {
                 Log.Error($"Failed to load \"{Name}\": '{Shown(text)}' is not {FormName(Form)}; {Target} keeps {Format(_get(manager))}.");
                 return;

@@ -5,9 +5,8 @@ using Game.Utils;
 namespace Game.Firebase;
 
 /// <summary>
-/// Sets the backend up during the boot: the analytics consent, then sign-in, the analytics service and the
-/// installation id. This build has no backend: its stand-in answers at once, and no remote configuration
-/// service registers, so the local configuration serves.
+/// Sets the backend up during the boot: the analytics consent, then sign-in, the analytics service, the
+/// installation id and the remote configuration controller. This build has no backend: its stand-in answers at once.
 /// </summary>
 public sealed class FirebaseInitializer : Component
 {
@@ -19,6 +18,9 @@ public sealed class FirebaseInitializer : Component
 
     /// <summary>The consent last handed to the backend analytics.</summary>
     public AnalyticsConsent Consent { get; private set; }
+
+    /// <summary>The remote configuration controller the set-up starts last; none leaves the local configuration to serve.</summary>
+    public FirebaseRemoteConfigsController? RemoteConfigsController { get; set; }
 
     /// <summary>The backend analytics once <see cref="Initialize"/> has installed it.</summary>
     public FirebaseAnalyticsService? AnalyticsService { get; private set; }
@@ -49,7 +51,12 @@ public sealed class FirebaseInitializer : Component
         yield return Wait.For(StartRoutine(OutsideWait.Until(() => _firebaseAnalyticsInitialized, "The backend analytics"), "Backend analytics"));
 
         yield return Wait.NextFrame;
-        Log.Info("[Backend] Ready; no remote configuration service on this platform, the local configuration serves.");
+        if (RemoteConfigsController is { IsDestroyed: false } remoteConfigs)
+        {
+            remoteConfigs.Initialize();
+        }
+
+        Log.Info("[Backend] Ready");
     }
 
     /// <summary>Turns analytics collection on or off.</summary>

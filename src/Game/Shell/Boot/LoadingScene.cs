@@ -39,6 +39,7 @@ public static class LoadingScene
         loader.ConsentPopupLoader = consentLoader;
         loader.MaxAdsService = ads;
         loader.FirebaseInitializer = boot.AddComponent<FirebaseInitializer>();
+        loader.FirebaseInitializer.RemoteConfigsController = FirebaseRemoteConfigsController.Ensure();
         loader.FacebookInitializer = boot.AddComponent<FacebookInitializer>();
         loader.AdjustInitializer = boot.AddComponent<AdjustInitializer>();
         loader.GameAnalyticsInitializer = boot.AddComponent<GameAnalyticsInitializer>();

@@ -72,6 +72,33 @@ public sealed class ConfigsManagerTests
         Assert.Null(source.GetStringConfig("missing"));
     }
 
+    /// <summary>A configured whole number and what every reader makes of it (null: refused, the built-in value stays).</summary>
+    [Theory]
+    [InlineData("30", 30, false)]
+    [InlineData("30.0", 30, false)]
+    [InlineData("-4.00", -4, false)]
+    [InlineData("1e3", 1000, false)]
+    [InlineData("2.5", null, false)]
+    [InlineData("3000000000", int.MaxValue, true)]
+    [InlineData("-3000000000.0", int.MinValue, true)]
+    [InlineData("1e40", int.MaxValue, true)]
+    [InlineData("ten", null, false)]
+    public void Whole_numbers_may_be_written_with_a_fraction_and_are_cut_to_32_bits_with_a_warning(string text, int? expected, bool warned)
+    {
+        using var host = HeadlessHost.Start();
+        var manager = new GameObject("Configs").AddComponent<ConfigsManager>();
+        var source = ConfigValues.Loaded((ConfigsManager.BaseMultiplierScoreKey, text));
+        var builtIn = manager.ScoreMultipliersConfig.BaseMultiplierScoreValue;
+
+        manager.ParseScoreMultipliersLive(source);
+
+        Assert.Equal(expected ?? builtIn, manager.ScoreMultipliersConfig.BaseMultiplierScoreValue);
+        Assert.Equal(expected ?? 0, source.GetIntConfig(ConfigsManager.BaseMultiplierScoreKey));
+        var warnings = host.Logs.Lines.Count(l => l.Level == LogLevel.Warning && l.Message.Contains("past the 32-bit range", StringComparison.Ordinal));
+        Assert.Equal(warned ? 2 : 0, warnings);
+        Assert.Equal(expected == null, host.Logs.Lines.Any(l => l.Level == LogLevel.Error));
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("not json")]
