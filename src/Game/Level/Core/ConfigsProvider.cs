@@ -46,7 +46,7 @@ public sealed class ConfigsProvider
     public static object[] BuiltInConfigs() =>
     [
         LevelConfig.Instance,
-        new ClassicConfig(),
+        Read()?.ClassicConfig ?? new ClassicConfig(),
         new JourneyTutorialConfig(),
         Read()?.BoostersConfigs ?? new BoostersConfigs(),
         new ItemsConfig(),

@@ -6,6 +6,7 @@ using Game.Level.BlocksDestroyer;
 using Game.Level.BlocksDestroyer.BlastEffects;
 using Game.Level.Commands;
 using Game.Level.Figures;
+using Game.Level.HighScore;
 using Game.Level.Score;
 using Game.Level.ScoreMultipliers;
 using Game.Level.Selector;
@@ -31,6 +32,9 @@ public static class LevelScene
 
     /// <summary>Canvas order of the floating scores, captions and banners, over the interface.</summary>
     public const int EffectsCanvasOrder = 5;
+
+    /// <summary>Canvas order of the level's own popups, over the effects and under the game-wide popups.</summary>
+    public const int PopupsCanvasOrder = 30;
 
     /// <summary>Sorting order of the combo glow on the board layer, behind the board's frame.</summary>
     public const int ComboGlowOrder = -4;
@@ -71,7 +75,7 @@ public static class LevelScene
 
         var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;
-        TopBarView.Create(canvas, TitleOf(configs));
+        HighScoreView.Create(TopBarView.Create(canvas, TitleOf(configs)));
         Game.Level.GameOver.EndLevelBoosterView.Create(canvas);
 
         var effects = GameObject.CreateUI("Level Effects Canvas").AddComponent<Canvas>();
@@ -79,6 +83,11 @@ public static class LevelScene
         ScoreEffectsView.Create(effects, ScoreEffectPoint);
         ScoreMultipliersEffectView.Create(effects);
         HighscoreFeedbackView.Create(effects);
+
+        var popups = GameObject.CreateUI("Level Popups Canvas").AddComponent<Canvas>();
+        popups.SortingOrder = PopupsCanvasOrder;
+        ClassicGameOverPopup.Create(popups.Transform);
+        ClassicWithNewHighScoreGameOverPopup.Create(popups.Transform);
 
         var root = new GameObject(ManagerObjectName);
         var manager = root.AddComponent<LevelManager>();

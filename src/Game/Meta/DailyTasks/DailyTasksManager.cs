@@ -11,6 +11,12 @@ public sealed class DailyTasksManager : ManagerWithCanvas
 
     public void Initialize() => Log.Debug("[Daily tasks] Initialize");
 
+    /// <summary>Whether a finished task or a full chest streak waits to be claimed; the tasks themselves are not in the game yet, so none does.</summary>
+    public bool EnabledAndHasRewardsToGive => false;
+
+    /// <summary>Walks the player through the waiting rewards; completes when they are claimed (at once while there are none).</summary>
+    public Task ReceiveRewards() => Task.CompletedTask;
+
     public override void OnSceneChanged()
     {
         base.OnSceneChanged();

@@ -33,5 +33,8 @@ public sealed class AdsManager : Component
         IsInitialized = true;
     }
 
+    /// <summary>Passes a rewarded request on to the installed ad service; its one result reaches <paramref name="callback"/>.</summary>
+    public void ShowRv(RVBonusType rvSource, Action<RvResultDto>? callback) => AdsProvider.Service.ShowRv(rvSource, callback);
+
     public void OnSceneChanged() => Log.Debug("[Ads] OnSceneChanged");
 }

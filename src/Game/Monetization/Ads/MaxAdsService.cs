@@ -5,7 +5,7 @@ namespace Game.Ads;
 /// <summary>
 /// The ad service over the ad-mediation SDK, one persistent object from the Loading scene on. This build has no
 /// mediation SDK: its stand-in reports the SDK initialised in the frame after <see cref="Initialize"/>, has no ad
-/// to show, and so completes the app-open flow at once.
+/// to show, and so completes the app-open flow at once and grants every rewarded request as if it had been watched.
 /// </summary>
 public sealed class MaxAdsService : Component, IAdsService
 {
@@ -25,6 +25,12 @@ public sealed class MaxAdsService : Component, IAdsService
 
     /// <summary>The SDK's do-not-sell flag.</summary>
     public bool IsDoNotSell { get; private set; }
+
+    public event Action<RVBonusType>? RvRequested;
+
+    public event Action<RvResultDto>? RvFinished;
+
+    public bool IsRvAvailable => IsActivated;
 
     public bool AppOpenAdFlowCompleted => IsActivated;
 
@@ -59,6 +65,9 @@ public sealed class MaxAdsService : Component, IAdsService
         BannersEnabled = false;
         Log.Debug("[Ads] Banners off");
     }
+
+    public void ShowRv(RVBonusType source, Action<RvResultDto>? callback) =>
+        RewardedAnswer.Grant(source, callback, RvRequested, RvFinished, "[Ads] Rewarded (no mediation SDK)");
 
     protected override void Awake() => PersistentInstance.Claim(ref _instance, this);
 

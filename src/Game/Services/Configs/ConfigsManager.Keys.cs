@@ -57,6 +57,7 @@ public sealed partial class ConfigsManager
         RemoteKey.Document(RemoteGroup.ScoreMultipliers, ScoreMultipliersConfig.LevelsWithScoreMultipliersKey, (m, _, text) => m.ScoreMultipliersConfig.TryApplyLevelsWithScoreMultipliers(text)),
 
         RemoteKey.Document(RemoteGroup.Journey, JourneyConfig.JourneyLevelsKey, (m, _, text) => m.JourneyConfig.TryApplyHandmadeLevels(text)),
+        RemoteKey.Document(RemoteGroup.Classic, Game.Classic.ClassicConfig.ReviveKey, (m, _, text) => m.ClassicConfig.TryApplyRevive(text)),
     ];
 
     /// <summary>Every remote key read at start-up, in the order each group reads them.</summary>

@@ -49,6 +49,8 @@ public sealed partial class ConfigsManager : Component
 
     public ScoreConfig ScoreConfig { get; set; } = new();
 
+    public Game.Classic.ClassicConfig ClassicConfig { get; set; } = new();
+
     public ScoreMultipliersConfig ScoreMultipliersConfig { get; set; } = new();
 
     /// <summary>The score-madness state; the purchases set it, no remote key does.</summary>
@@ -126,6 +128,7 @@ public sealed partial class ConfigsManager : Component
         ParseScoreConfigs(configs);
         ParseScoreMultipliers(configs);
         ParseJourneyConfig(configs);
+        ParseClassicConfig(configs);
     }
 
     /// <summary>A live update during a run re-reads the badges' base score only.</summary>
@@ -166,6 +169,9 @@ public sealed partial class ConfigsManager : Component
 
     /// <summary>The points per placed block, per line and for an emptied board, and the combo rules.</summary>
     public void ParseScoreConfigs(IConfigsService configs) => Read(configs, RemoteGroup.Score);
+
+    /// <summary>The Classic revives.</summary>
+    public void ParseClassicConfig(IConfigsService configs) => Read(configs, RemoteGroup.Classic);
 
     /// <summary>The two sets of badge tunings and the journey levels with badges.</summary>
     public void ParseScoreMultipliers(IConfigsService configs) => Read(configs, RemoteGroup.ScoreMultipliers);

@@ -12,4 +12,5 @@ public enum RemoteGroup
     Score,
     ScoreMultipliers,
     Journey,
+    Classic,
 }

@@ -66,7 +66,20 @@ public sealed class LevelSceneTests
         Assert.NotNull(views.GetView<LevelCameraView>().Camera);
         Assert.NotNull(views.GetView<BoardAreaView>());
         Assert.Equal(title, views.GetView<TopBarView>().Title);
-        Assert.Contains(title, Texts(level.Host.Runtime.DrawList));
+
+        // Levels scored against the best show the score and the best in the middle of the bar, in place of the title.
+        var counters = views.GetView<Game.Level.HighScore.HighScoreView>();
+        var drawn = Texts(level.Host.Runtime.DrawList);
+        Assert.Equal(type is LevelType.Classic or LevelType.Tutorial, counters.IsShown);
+        if (counters.IsShown)
+        {
+            Assert.DoesNotContain(title, drawn);
+            Assert.Contains(counters.ScoreText, drawn);
+        }
+        else
+        {
+            Assert.Contains(title, drawn);
+        }
         Assert.DoesNotContain(level.Host.Logs.Lines, l => l.Level >= LogLevel.Warning);
     }
 

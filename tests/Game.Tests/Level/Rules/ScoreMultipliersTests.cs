@@ -213,12 +213,14 @@ public sealed class ScoreMultipliersTests
     }
 
     [Fact]
-    public void A_lost_game_resumed_later_starts_without_its_badges_and_clears_the_lost_flag()
+    public void A_game_revived_after_its_game_over_and_resumed_later_starts_without_its_badges_and_clears_the_lost_flag()
     {
         using var table = StartWithBadges(ClassicTable.Board((2, 5), (7, 7)), Badges((3, 2, 5)));
         table.Context.LevelEvents.FireGameOver();
         Assert.True(System(table).LevelLost);
         Assert.True(Services.SecurePreferences.GetBool("LevelLostKey_Classic"));
+        table.Context.LevelEvents.FireRevive();
+        Assert.Single(System(table).Badges);
 
         table.Level.Restart();
 

@@ -26,6 +26,9 @@ public sealed class TopBarView : LevelView
         }
     }
 
+    /// <summary>Shows or hides the title; a view that takes the middle of the bar hides it.</summary>
+    public void ShowTitle(bool shown) => _title?.GameObject.SetActive(shown);
+
     /// <summary>Builds the bar across the top of <paramref name="canvas"/>.</summary>
     public static TopBarView Create(Canvas canvas, string title)
     {

@@ -60,8 +60,15 @@ public sealed class PrepareLevelCommand : LevelCommandBase
     private IEnumerator<Wait> Prepare(FigureSelectorSystem figureSelectorSystem, FieldSystem fieldSystem)
     {
         _inputModel.IsInputLocked = true;
+        var revives = Context.ConfigsProvider.GetConfig<Game.Classic.ClassicConfig>().Revive.AmountPerSession;
         if (IsGameInProgress)
         {
+            // A resumed game keeps its revives left, none included; only an unset count takes the configured one.
+            if (GameDataLoader.ClassicReviveLeft == -1)
+            {
+                GameDataLoader.ClassicReviveLeft = revives;
+            }
+
             if (!figureSelectorSystem.LoadBottomFiguresState(LevelType.Classic))
             {
                 figureSelectorSystem.SpawnFigures();
@@ -74,6 +81,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         }
 
         _fieldModel.IsFieldBusy = true;
+        GameDataLoader.ClassicReviveLeft = revives;
         SessionGameData.ClassicGamesPlayed += 1;
         fieldSystem.PlaceRandomBlocksOnTheField();
         UpdatePerfectShapes();

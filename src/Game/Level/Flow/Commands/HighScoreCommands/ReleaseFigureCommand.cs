@@ -3,6 +3,7 @@ using Game.Level.BlocksDestroyer;
 using Game.Level.DynamicDifficulty;
 using Game.Level.Field;
 using Game.Level.GameOver;
+using Game.Level.HighScore;
 using Game.Level.Models;
 using Game.Level.Mover;
 using Game.Level.Score;
@@ -14,7 +15,8 @@ namespace Game.Level.Commands.HighScoreCommands;
 
 /// <summary>
 /// A Classic move, from the drop of a figure to its save: the figure is placed when the board is free and its
-/// targets fit, else it flies back to its slot; full lines are blasted, the move is scored, an emptied tray is dealt
+/// targets fit, else it flies back to its slot; full lines are blasted, the move is scored and the running score and
+/// best are stored, an emptied tray is dealt
 /// again (perfect shapes first), the board and the tray are saved, and an emptied board plays the fill sweep before
 /// the move counts as done. A refused drop when no tray figure fits anywhere ends the game: after a second, if still
 /// nothing fits, the last-chance offer is asked for.
@@ -30,6 +32,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
     private readonly BlocksDestroyerSystem? _blocksDestroyerSystem;
     private readonly ScoreSystem? _scoreSystem;
     private readonly ScoreMultipliersSystem? _scoreMultipliersSystem;
+    private readonly HighScoreSystem? _highScoreSystem;
     private readonly GameOverSystem? _gameOverSystem;
     private readonly PerfectShapesSystem? _perfectShapesSystem;
     private readonly DynamicDifficultySystem? _dynamicDifficultySystem;
@@ -47,6 +50,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _blocksDestroyerSystem = GetSystem<BlocksDestroyerSystem>();
         _scoreSystem = GetSystem<ScoreSystem>();
         _scoreMultipliersSystem = GetSystem<ScoreMultipliersSystem>();
+        _highScoreSystem = GetSystem<HighScoreSystem>();
         _gameOverSystem = GetSystem<GameOverSystem>();
         _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
         _dynamicDifficultySystem = GetSystem<DynamicDifficultySystem>();
@@ -104,6 +108,8 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         {
             yield return Wait.For(StartRoutine(_scoreSystem.CalculateScore(releasedFigure, new Vector3(releasedPosition, 0f), _scoreMultipliersSystem)));
         }
+
+        _highScoreSystem?.UpdateScore();
 
         if (!figureSelectorSystem.HasAvailableFigures())
         {
