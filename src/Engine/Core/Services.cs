@@ -28,6 +28,8 @@ public static class Services
     private static IKeyValueStore? _securePreferences;
     private static Func<IKeyValueStore> _preferencesFactory = null!;
     private static Func<IKeyValueStore> _securePreferencesFactory = null!;
+    private static IAnalyticsStore? _analytics;
+    private static Func<IAnalyticsStore> _analyticsFactory = null!;
 
     static Services() => Reset();
 
@@ -94,8 +96,22 @@ public static class Services
     }
 
     /// <summary>
+    /// The local record of what the game hands to its outside services; written once a frame and at quit.
+    /// </summary>
+    public static IAnalyticsStore Analytics
+    {
+        get => _analytics ??= _analyticsFactory();
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            CloseAnalytics();
+            _analytics = value;
+        }
+    }
+
+    /// <summary>
     /// Keeps both stores in files in <paramref name="folder"/> (the data folder when not given): a plain JSON
-    /// file and an enciphered one. They open on first use.
+    /// file and an enciphered one, and the analytics store in its database there. They open on first use.
     /// </summary>
     public static void UseFileStores(string? folder = null)
     {
@@ -105,6 +121,8 @@ public static class Services
         _securePreferences = null;
         _preferencesFactory = () => PlainPreferenceStore.Open(root);
         _securePreferencesFactory = () => EncipheredPreferenceStore.Open(root);
+        CloseAnalytics();
+        _analyticsFactory = () => SqliteAnalyticsStore.Open(Path.Combine(root, SqliteAnalyticsStore.FileName));
     }
 
     /// <summary>Writes whatever the stores have pending; false when a store could not be written (it logs why).</summary>
@@ -129,10 +147,22 @@ public static class Services
         StoreHealth.Reset();
         _preferencesFactory = static () => new MemoryKeyValueStore("Preferences");
         _securePreferencesFactory = static () => new MemoryKeyValueStore("Secure preferences");
+        CloseAnalytics();
+        _analyticsFactory = static () => new MemoryAnalyticsStore();
     }
 
     internal static void Tick(float unscaledDeltaTime)
     {
+        // One write of the frame's analytics records; a failure is logged by the store and retried later.
+        try
+        {
+            _analytics?.Flush();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Writing the analytics records threw");
+        }
+
         try
         {
             _audio.Update(unscaledDeltaTime);
@@ -146,6 +176,7 @@ public static class Services
     internal static void Shutdown()
     {
         SaveStores();
+        CloseAnalytics();
         try
         {
             _audio.StopAll();
@@ -153,6 +184,26 @@ public static class Services
         catch (Exception ex)
         {
             Log.Exception(ex, "Stopping the sounds threw");
+        }
+    }
+
+    /// <summary>Writes what the analytics store has queued and closes it; the next use opens it again.</summary>
+    private static void CloseAnalytics()
+    {
+        var store = _analytics;
+        _analytics = null;
+        if (store == null)
+        {
+            return;
+        }
+
+        try
+        {
+            store.Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Closing the analytics store threw");
         }
     }
 }
