@@ -25,6 +25,7 @@ public sealed class ClassicGameOverPopup : ClassicGameOverPopupBase
     private Label? _scoreText;
     private Label? _bestScoreText;
     private int _score;
+    private long _shown = -1;
 
     /// <summary>How far the count-up has come, 0 to 1; the appear animation drives it.</summary>
     public float ScoreAbsoluteProgress { get; set; }
@@ -63,6 +64,7 @@ public sealed class ClassicGameOverPopup : ClassicGameOverPopupBase
     {
         _score = score;
         ScoreAbsoluteProgress = 0f;
+        _shown = -1;
         if (_scoreText != null)
         {
             _scoreText.Text = "0";
@@ -83,11 +85,18 @@ public sealed class ClassicGameOverPopup : ClassicGameOverPopupBase
             return;
         }
 
-        // The count groups its digits as the player's language does; the final number stands in plain digits.
-        var progress = Math.Clamp(ScoreAbsoluteProgress, 0f, 1f);
-        _scoreText.Text = ScoreAbsoluteProgress >= 1f
-            ? _score.ToString(CultureInfo.InvariantCulture)
-            : (progress * _score).ToString("N0", CultureInfo.CurrentCulture);
+        // The count groups its digits as the player's language does; the final number stands in plain digits. The
+        // text is made again only when what it shows changes.
+        var done = ScoreAbsoluteProgress >= 1f;
+        var value = done ? _score : Math.Round(Math.Clamp(ScoreAbsoluteProgress, 0f, 1f) * (double)_score, MidpointRounding.ToEven);
+        var key = done ? -2 : (long)value;
+        if (key == _shown)
+        {
+            return;
+        }
+
+        _shown = key;
+        _scoreText.Text = done ? _score.ToString(CultureInfo.InvariantCulture) : value.ToString("N0", CultureInfo.CurrentCulture);
     }
 
     protected override void PlayOpenAnimation()

@@ -162,6 +162,11 @@ public sealed class HighScoreView : LevelView
 
     private void OnCount(int value)
     {
+        if (value == _score)
+        {
+            return;
+        }
+
         _score = value;
         if (_bestScore < _score)
         {
