@@ -115,5 +115,7 @@ public class DrawPathBenchmarks
         public void SetFilter(RaylibTexture texture)
         {
         }
+
+        public object? Upload(Texture texture, int width, int height, byte[] rgba) => null;
     }
 }

@@ -92,20 +92,71 @@ internal sealed class DrawBatcher
 
     private void DrawSprite(in DrawCommand cmd)
     {
-        if (cmd.Texture?.Handle is not RaylibTexture handle)
+        var texture = cmd.Texture;
+        if (texture == null)
         {
             return;
         }
 
-        if (handle.Smooth != cmd.Texture.Smooth)
+        if (texture.Painter != null && texture.NeedsPainting(PixelsPerTexel(cmd), out var width, out var height))
+        {
+            Paint(texture, width, height);
+        }
+
+        if (texture.Handle is not RaylibTexture handle)
+        {
+            return;
+        }
+
+        if (handle.Smooth != texture.Smooth)
         {
             Flush();
-            handle.Smooth = cmd.Texture.Smooth;
+            handle.Smooth = texture.Smooth;
             _sink.SetFilter(handle);
         }
 
         UseTexture(handle.Texture.Id);
-        _shapes.Sprite(cmd.Transform, cmd.Local, cmd.Source, handle.Texture.Width, handle.Texture.Height, cmd.FlipX, cmd.FlipY, cmd.Color);
+        _shapes.Sprite(cmd.Transform, cmd.Local, cmd.Source, texture.Width, texture.Height, cmd.FlipX, cmd.FlipY, cmd.Color);
+    }
+
+    /// <summary>
+    /// Paints a texture made from a painter and uploads it in place of its earlier pixels. A painter that fails is
+    /// logged once and its texture left as it was, so it is not asked again every frame.
+    /// </summary>
+    private void Paint(Texture texture, int width, int height)
+    {
+        // The batch may hold the texture's earlier pixels, which the upload releases.
+        Flush();
+        object? handle = null;
+        try
+        {
+            handle = _sink.Upload(texture, width, height, texture.Paint(width, height));
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Painting the texture '{texture.Name}' failed; it is not drawn");
+        }
+
+        if (handle == null)
+        {
+            // Asked again only when drawn larger than it ever was.
+            texture.PaintedWidth = Math.Max(texture.PaintedWidth, width);
+            texture.PaintedHeight = Math.Max(texture.PaintedHeight, height);
+            return;
+        }
+
+        texture.Handle = handle;
+        texture.PaintedWidth = width;
+        texture.PaintedHeight = height;
+    }
+
+    /// <summary>Screen pixels per source texel along the sprite's more magnified side.</summary>
+    private static float PixelsPerTexel(in DrawCommand cmd)
+    {
+        var m = cmd.Transform;
+        var across = MathF.Abs(cmd.Local.Width) * MathF.Sqrt((m.M11 * m.M11) + (m.M12 * m.M12)) / Math.Max(1e-3f, MathF.Abs(cmd.Source.Width));
+        var down = MathF.Abs(cmd.Local.Height) * MathF.Sqrt((m.M21 * m.M21) + (m.M22 * m.M22)) / Math.Max(1e-3f, MathF.Abs(cmd.Source.Height));
+        return MathF.Max(across, down);
     }
 
     private void DrawText(in DrawCommand cmd)

@@ -1,3 +1,5 @@
+using Engine.Rendering;
+
 namespace Engine.Raylib;
 
 /// <summary>Where <see cref="DrawBatcher"/> sends its work, in drawing order.</summary>
@@ -11,6 +13,12 @@ internal interface IBatchSink
 
     /// <summary>Lifts the clip.</summary>
     void EndClip();
+
+    /// <summary>
+    /// Puts freshly painted pixels of <paramref name="texture"/> on the GPU, releasing the pixels its handle held
+    /// before; returns the new handle, or null (logged) when they could not be uploaded.
+    /// </summary>
+    object? Upload(Texture texture, int width, int height, byte[] rgba);
 
     /// <summary>Applies the texture's <see cref="RaylibTexture.Smooth"/> filter.</summary>
     void SetFilter(RaylibTexture texture);

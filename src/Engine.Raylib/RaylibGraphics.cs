@@ -35,7 +35,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public RaylibGraphics()
     {
-        _batcher = new DrawBatcher(new Sink(_stream), Resolve);
+        _batcher = new DrawBatcher(new Sink(_stream, this), Resolve);
         Samples = WindowSamples.Query();
         _batcher.Fringe = Samples < 2;
         Log.Info($"The window draws {Math.Max(1, Samples)} sample(s) per pixel");
@@ -410,9 +410,27 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         }
     }
 
-    /// <summary>Sends the batcher's work to the GPU.</summary>
-    private sealed class Sink(TriangleStream stream) : IBatchSink
+    /// <summary>Uploads painted pixels of a texture and releases the ones it held before.</summary>
+    private RaylibTexture? Upload(Texture texture, int width, int height, byte[] rgba)
     {
+        if (CreateTexture(width, height, rgba, texture.Smooth) is not RaylibTexture painted)
+        {
+            return null;
+        }
+
+        if (texture.Handle is RaylibTexture earlier && _textures.Remove(earlier))
+        {
+            Raylib_cs.Raylib.UnloadTexture(earlier.Texture);
+        }
+
+        return painted;
+    }
+
+    /// <summary>Sends the batcher's work to the GPU.</summary>
+    private sealed class Sink(TriangleStream stream, RaylibGraphics owner) : IBatchSink
+    {
+        public object? Upload(Texture texture, int width, int height, byte[] rgba) => owner.Upload(texture, width, height, rgba);
+
         public void Draw(ReadOnlySpan<Vertex> vertices, uint texture) =>
             stream.Draw(vertices, texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
 

@@ -14,6 +14,7 @@ internal sealed class RaylibFrame : IReplayedFrame
 {
     private readonly List<Command> _commands = new();
     private readonly Dictionary<int, Texture2D> _textures = new();
+    private readonly Dictionary<int, Vector2> _textureScales = new();
     private readonly Dictionary<int, string> _fontPaths = new();
     private readonly Dictionary<(int Font, int Size), Font> _fonts = new();
     private readonly int[] _codepoints = BuildCodepoints();
@@ -34,6 +35,9 @@ internal sealed class RaylibFrame : IReplayedFrame
                     var texture = Raylib.LoadTexture(Path.Combine(folder, f[5]));
                     Raylib.SetTextureFilter(texture, f[4] == "1" ? TextureFilter.Bilinear : TextureFilter.Point);
                     _textures[I(f[1])] = texture;
+
+                    // A picture painted at the size it is drawn at has fewer texels than its full size, in which sources are measured.
+                    _textureScales[I(f[1])] = new Vector2(texture.Width / (float)Math.Max(1, I(f[2])), texture.Height / (float)Math.Max(1, I(f[3])));
                     break;
                 case "font":
                     _fontPaths[I(f[1])] = Path.IsPathRooted(f[2]) ? f[2] : Path.Combine(assets, f[2]);
@@ -132,7 +136,8 @@ internal sealed class RaylibFrame : IReplayedFrame
                 Raylib.DrawLineEx(c.LineFrom, c.LineTo, MathF.Max(1f, thick), c.Color);
                 break;
             case "Sprite" when _textures.TryGetValue(c.Texture, out var texture):
-                var source = c.Source;
+                var scale = _textureScales[c.Texture];
+                var source = new Rectangle(c.Source.X * scale.X, c.Source.Y * scale.Y, c.Source.Width * scale.X, c.Source.Height * scale.Y);
                 if (c.FlipX)
                 {
                     source.Width = -source.Width;

@@ -27,6 +27,23 @@ public static class Graphics
         return texture;
     }
 
+    /// <summary>
+    /// Makes a texture of <paramref name="width"/> x <paramref name="height"/> texels whose pixels
+    /// <paramref name="paint"/> makes when it is first drawn, so nothing is painted for pictures never shown. With
+    /// <paramref name="scales"/>, the painter is asked for the resolution the texture is drawn at (smaller sizes for
+    /// small pictures, again larger when it is drawn larger); without, always for the full size.
+    /// </summary>
+    public static Texture PaintTexture(int width, int height, TexturePainter paint, string name, bool scales = false, bool smooth = true)
+    {
+        ArgumentNullException.ThrowIfNull(paint);
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentException($"Texture '{name}' needs a size, not {width}x{height}.", nameof(width));
+        }
+
+        return new Texture(width, height, name, paint, scales) { Smooth = smooth };
+    }
+
     /// <summary>Loads an image from the assets folder (path relative to it, or absolute).</summary>
     public static Texture LoadTexture(string assetPath)
     {

@@ -5,23 +5,22 @@ using Game.Consumables;
 
 namespace Game.Loading;
 
-/// <summary>Pictures of the boot popups, painted once per engine run.</summary>
+/// <summary>Pictures of the boot popups, made once per engine run and painted when first drawn.</summary>
 internal sealed class BootArt
 {
     public const int Size = 160;
 
     private static readonly ConditionalWeakTable<EngineRuntime, BootArt> PerRuntime = new();
 
-    private BootArt() => NoSignal = new Sprite(PaintNoSignal(), name: "no-signal");
+    private BootArt() => NoSignal = new Sprite(IconPainter.Texture(Size, "no-signal", PaintNoSignal), name: "no-signal");
 
     /// <summary>Signal arcs over a dot, struck through.</summary>
     public Sprite NoSignal { get; }
 
     public static BootArt Current => PerRuntime.GetValue(EngineRuntime.Current, static _ => new BootArt());
 
-    private static Texture PaintNoSignal()
+    private static void PaintNoSignal(IconPainter paint)
     {
-        var paint = new IconPainter(Size);
         var c = new Vector2(80f, 42f);
         var ink = Color.FromHex("#0B1030").WithAlpha(0.9f);
         float Arcs(Vector2 p) => MathF.Min(
@@ -32,6 +31,5 @@ internal sealed class BootArt
         paint.Fill(Arcs, Color.FromHex("#C9D4FF"), Color.FromHex("#7F8FD8"));
         paint.Outline(Slash, 5f, ink);
         paint.Fill(Slash, Color.FromHex("#FF8A9A"), Color.FromHex("#D8324A"));
-        return paint.ToTexture("no-signal");
     }
 }

@@ -4,7 +4,10 @@ using Engine.Rendering;
 
 namespace Game.Consumables;
 
-/// <summary>The reward icons, painted once per engine run: hammer, re-roll arrows, rotator, ticket and butterfly net.</summary>
+/// <summary>
+/// The reward icons, made once per engine run and each painted when first drawn: hammer, re-roll arrows, rotator,
+/// ticket and butterfly net.
+/// </summary>
 internal sealed class ConsumableIcons
 {
     public const int Size = 128;
@@ -16,11 +19,11 @@ internal sealed class ConsumableIcons
 
     private ConsumableIcons()
     {
-        Hammer = new Sprite(PaintHammer(), name: "icon-hammer");
-        ReRoll = new Sprite(PaintReRoll(), name: "icon-reroll");
-        Rotator = new Sprite(PaintRotator(), name: "icon-rotator");
-        Ticket = new Sprite(PaintTicket(), name: "icon-ticket");
-        ButterflyNet = new Sprite(PaintNet(), name: "icon-net");
+        Hammer = new Sprite(IconPainter.Texture(Size, "icon-hammer", PaintHammer), name: "icon-hammer");
+        ReRoll = new Sprite(IconPainter.Texture(Size, "icon-reroll", PaintReRoll), name: "icon-reroll");
+        Rotator = new Sprite(IconPainter.Texture(Size, "icon-rotator", PaintRotator), name: "icon-rotator");
+        Ticket = new Sprite(IconPainter.Texture(Size, "icon-ticket", PaintTicket), name: "icon-ticket");
+        ButterflyNet = new Sprite(IconPainter.Texture(Size, "icon-net", PaintNet), name: "icon-net");
     }
 
     public Sprite Hammer { get; }
@@ -35,9 +38,8 @@ internal sealed class ConsumableIcons
 
     public static ConsumableIcons Current => PerRuntime.GetValue(EngineRuntime.Current, static _ => new ConsumableIcons());
 
-    private static Texture PaintHammer()
+    private static void PaintHammer(IconPainter paint)
     {
-        var paint = new IconPainter(Size);
         var handleA = new Vector2(34f, 22f);
         var handleB = new Vector2(78f, 84f);
         var headCentre = new Vector2(82f, 90f);
@@ -50,12 +52,10 @@ internal sealed class ConsumableIcons
         paint.Fill(Head, Color.FromHex("#EEF2FF"), Color.FromHex("#6E7BB0"));
         paint.Fill(Band, Color.FromHex("#FFC04A"), Color.FromHex("#D8661A"));
         paint.Fill(p => IconPainter.Box(p, headCentre + IconPainter.Rotate(new Vector2(-4f, 9f), headAngle), new Vector2(26f, 3f), 3f, headAngle), Gloss, Gloss);
-        return paint.ToTexture("icon-hammer");
     }
 
-    private static Texture PaintReRoll()
+    private static void PaintReRoll(IconPainter paint)
     {
-        var paint = new IconPainter(Size);
         var c = new Vector2(64f, 64f);
         float Shape(Vector2 p) => MathF.Min(
             MathF.Min(IconPainter.Arc(p, c, 38f, 15f, 35f, 160f), IconPainter.Arc(p, c, 38f, 15f, 215f, 340f)),
@@ -63,12 +63,10 @@ internal sealed class ConsumableIcons
         paint.Outline(Shape, 5f, Ink);
         paint.Fill(Shape, Color.FromHex("#6CF0A6"), Color.FromHex("#1E9A56"));
         paint.Fill(p => IconPainter.Arc(p, c + new Vector2(0f, 2f), 42f, 3f, 60f, 140f), Gloss, Gloss);
-        return paint.ToTexture("icon-reroll");
     }
 
-    private static Texture PaintRotator()
+    private static void PaintRotator(IconPainter paint)
     {
-        var paint = new IconPainter(Size);
         var c = new Vector2(64f, 64f);
         float Arrow(Vector2 p) => MathF.Min(IconPainter.Arc(p, c, 40f, 14f, 70f, 330f), Head(p, c, 40f, 70f, -1f));
         float Block(Vector2 p) => MathF.Min(
@@ -77,12 +75,10 @@ internal sealed class ConsumableIcons
         paint.Outline(p => MathF.Min(Arrow(p), Block(p)), 5f, Ink);
         paint.Fill(Arrow, Color.FromHex("#8FB6FF"), Color.FromHex("#3A5BD9"));
         paint.Fill(Block, Color.FromHex("#FFD36A"), Color.FromHex("#E0701C"));
-        return paint.ToTexture("icon-rotator");
     }
 
-    private static Texture PaintTicket()
+    private static void PaintTicket(IconPainter paint)
     {
-        var paint = new IconPainter(Size);
         var c = new Vector2(64f, 64f);
         const float angle = 18f;
         float Body(Vector2 p)
@@ -104,12 +100,10 @@ internal sealed class ConsumableIcons
         var star = c + IconPainter.Rotate(new Vector2(-12f, 0f), angle);
         paint.Fill(p => IconPainter.Circle(p, star, 12f), Color.FromHex("#FFF4C8"), Color.FromHex("#FFC04A"));
         paint.Fill(p => IconPainter.Box(p, c + IconPainter.Rotate(new Vector2(-4f, 20f), angle), new Vector2(36f, 3f), 3f, angle), Gloss, Gloss);
-        return paint.ToTexture("icon-ticket");
     }
 
-    private static Texture PaintNet()
+    private static void PaintNet(IconPainter paint)
     {
-        var paint = new IconPainter(Size);
         var hoop = new Vector2(74f, 76f);
         float Handle(Vector2 p) => IconPainter.Capsule(p, new Vector2(22f, 20f), new Vector2(52f, 52f), 7f);
         float Ring(Vector2 p) => MathF.Abs(IconPainter.Circle(p, hoop, 32f)) - 5f;
@@ -126,7 +120,6 @@ internal sealed class ConsumableIcons
 
         paint.Fill(Ring, Color.FromHex("#6CF0E0"), Color.FromHex("#1FA8B8"));
         paint.Fill(p => IconPainter.Arc(p, hoop, 32f, 3f, 100f, 160f), Gloss, Gloss);
-        return paint.ToTexture("icon-net");
     }
 
     /// <summary>An arrowhead at the end of an arc, pointing along the arc (<paramref name="turn"/> 1 counter-clockwise, -1 clockwise).</summary>

@@ -4,19 +4,32 @@ using Engine.Rendering;
 namespace Game.Consumables;
 
 /// <summary>
-/// Paints small icons from signed distance shapes, anti-aliased, each layer laid over the last. Coordinates are
-/// texels with y up; a shape's distance is negative inside.
+/// Paints small icons from signed distance shapes, anti-aliased, each layer laid over the last. Shapes are laid out
+/// in texels of the icon's full size with y up, whatever resolution it is painted at; a shape's distance is negative inside.
 /// </summary>
 internal sealed class IconPainter
 {
     private readonly int _size;
+    private readonly int _pixels;
     private readonly float[] _rgba;
 
-    public IconPainter(int size)
+    /// <param name="size">Texels across the icon's layout.</param>
+    /// <param name="pixels">Texels across the painted picture (fewer for an icon drawn small).</param>
+    public IconPainter(int size, int pixels)
     {
         _size = size;
-        _rgba = new float[size * size * 4];
+        _pixels = Math.Max(1, pixels);
+        _rgba = new float[_pixels * _pixels * 4];
     }
+
+    /// <summary>A square texture of <paramref name="size"/> texels, painted by <paramref name="paint"/> when first drawn, at the size it is drawn at.</summary>
+    public static Texture Texture(int size, string name, Action<IconPainter> paint) =>
+        Graphics.PaintTexture(size, size, (width, _) =>
+        {
+            var painter = new IconPainter(size, width);
+            paint(painter);
+            return painter.ToPixels();
+        }, name, scales: true);
 
     public static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
 
@@ -75,18 +88,20 @@ internal sealed class IconPainter
     /// <summary>Lays a shape over the picture, shaded from <paramref name="bottom"/> to <paramref name="top"/> across its height.</summary>
     public void Fill(Func<Vector2, float> shape, Color top, Color bottom, float grow = 0f)
     {
-        for (var row = 0; row < _size; row++)
+        // Layout texels per painted texel: distances are measured in the painted ones, so edges stay one texel soft.
+        var step = _size / (float)_pixels;
+        for (var row = 0; row < _pixels; row++)
         {
-            var y = _size - row - 0.5f;
+            var y = (_pixels - row - 0.5f) * step;
             var t = y / _size;
             var colour = Color.Lerp(bottom, top, t);
-            for (var x = 0; x < _size; x++)
+            for (var x = 0; x < _pixels; x++)
             {
-                var d = shape(new Vector2(x + 0.5f, y)) - grow;
+                var d = (shape(new Vector2((x + 0.5f) * step, y)) - grow) / step;
                 var coverage = Math.Clamp(0.5f - d, 0f, 1f);
                 if (coverage > 0f)
                 {
-                    Over((row * _size) + x, colour, coverage);
+                    Over((row * _pixels) + x, colour, coverage);
                 }
             }
         }
@@ -95,7 +110,8 @@ internal sealed class IconPainter
     /// <summary>The shape in one colour, grown by <paramref name="width"/>: laid first, it outlines what follows.</summary>
     public void Outline(Func<Vector2, float> shape, float width, Color colour) => Fill(shape, colour, colour, width);
 
-    public Texture ToTexture(string name)
+    /// <summary>The picture as RGBA bytes, rows from the top.</summary>
+    public byte[] ToPixels()
     {
         var pixels = new byte[_rgba.Length];
         for (var i = 0; i < _rgba.Length; i++)
@@ -103,7 +119,7 @@ internal sealed class IconPainter
             pixels[i] = (byte)Math.Clamp((int)MathF.Round(_rgba[i] * 255f), 0, 255);
         }
 
-        return Graphics.CreateTexture(_size, _size, pixels, name);
+        return pixels;
     }
 
     private static float Wrap(float degrees)

@@ -5,7 +5,10 @@ using Game.Level.Figures;
 
 namespace Game.UI;
 
-/// <summary>Procedural textures of the popups: switch tracks, the light sweep, chest rays and sparkles.</summary>
+/// <summary>
+/// Procedural textures of the popups: switch tracks, the light sweep, chest rays and sparkles. Each is painted when
+/// first drawn, at the size it is drawn at.
+/// </summary>
 internal sealed class PopupArt
 {
     private static readonly ConditionalWeakTable<EngineRuntime, PopupArt> PerRuntime = new();
@@ -35,7 +38,10 @@ internal sealed class PopupArt
 
     public static PopupArt Current => PerRuntime.GetValue(EngineRuntime.Current, static _ => new PopupArt());
 
-    private static Texture MakePill(int width, int height, Color top, Color bottom)
+    private static Texture MakePill(int width, int height, Color top, Color bottom) =>
+        Graphics.PaintTexture(width, height, (w, h) => PaintPill(w, h, top, bottom), "toggle-track", scales: true);
+
+    private static byte[] PaintPill(int width, int height, Color top, Color bottom)
     {
         var pixels = new byte[width * height * 4];
         var radius = height * 0.5f;
@@ -54,10 +60,13 @@ internal sealed class PopupArt
             }
         }
 
-        return Graphics.CreateTexture(width, height, pixels, "toggle-track");
+        return pixels;
     }
 
-    private static Texture MakeLightBand(int size)
+    private static Texture MakeLightBand(int size) =>
+        Graphics.PaintTexture(size, size, (w, _) => PaintLightBand(w), "light-band", scales: true);
+
+    private static byte[] PaintLightBand(int size)
     {
         var pixels = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
@@ -70,10 +79,13 @@ internal sealed class PopupArt
             }
         }
 
-        return Graphics.CreateTexture(size, size, pixels, "light-band");
+        return pixels;
     }
 
-    private static Texture MakeRay(int width, int height)
+    private static Texture MakeRay(int width, int height) =>
+        Graphics.PaintTexture(width, height, PaintRay, "ray", scales: true);
+
+    private static byte[] PaintRay(int width, int height)
     {
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
@@ -90,10 +102,13 @@ internal sealed class PopupArt
             }
         }
 
-        return Graphics.CreateTexture(width, height, pixels, "ray");
+        return pixels;
     }
 
-    private static Texture MakeSparkle(int size)
+    private static Texture MakeSparkle(int size) =>
+        Graphics.PaintTexture(size, size, (w, _) => PaintSparkle(w), "sparkle", scales: true);
+
+    private static byte[] PaintSparkle(int size)
     {
         var pixels = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
@@ -110,7 +125,7 @@ internal sealed class PopupArt
             }
         }
 
-        return Graphics.CreateTexture(size, size, pixels, "sparkle");
+        return pixels;
     }
 
     private static void Write(byte[] pixels, int index, float r, float g, float b, float alpha)

@@ -31,8 +31,18 @@ internal sealed class SoftArt
 
     public static SoftArt Current => PerRuntime.GetValue(EngineRuntime.Current, static _ => new SoftArt());
 
+    /// <summary>Painted when first drawn, at the size it is drawn at: the square, its corner and its blur all scale with it.</summary>
     private static Texture MakeSoftRect(int size, int blur, float radius) =>
-        Graphics.CreateTexture(size, size, ArtPixels.SoftRoundedRect(size, size, new Vector2((size * 0.5f) - blur), radius, blur), "soft-shadow");
+        Graphics.PaintTexture(
+            size,
+            size,
+            (painted, _) =>
+            {
+                var scale = painted / (float)size;
+                return ArtPixels.SoftRoundedRect(painted, painted, new Vector2((size * 0.5f) - blur) * scale, radius * scale, blur * scale);
+            },
+            "soft-shadow",
+            scales: true);
 
-    private static Texture MakeGlow(int size) => Graphics.CreateTexture(size, size, ArtPixels.RadialGlow(size), "glow");
+    private static Texture MakeGlow(int size) => Graphics.PaintTexture(size, size, (painted, _) => ArtPixels.RadialGlow(painted), "glow", scales: true);
 }

@@ -7,7 +7,7 @@ namespace Game.Level.BlocksDestroyer;
 
 /// <summary>
 /// Procedural textures of the line glows and the blast effects: white with alpha, tinted where they are drawn.
-/// Made once per engine run.
+/// Made once per engine run; each is painted when first drawn, the soft ones at the size they are drawn at.
 /// </summary>
 internal sealed class BlastArt
 {
@@ -61,10 +61,12 @@ internal sealed class BlastArt
     /// <summary>A round spot of light with a hot centre.</summary>
     public Sprite SoftDot { get; }
 
-    private static Texture MakeRim()
+    // The rim's glow and fades are laid out in texels of its full size, so it is always painted at that size.
+    private static Texture MakeRim() =>
+        Graphics.PaintTexture((int)(RimSize.X * LinePixelsPerUnit), (int)(RimSize.Y * LinePixelsPerUnit), PaintRim, "blast-line-rim");
+
+    private static byte[] PaintRim(int width, int height)
     {
-        var width = (int)(RimSize.X * LinePixelsPerUnit);
-        var height = (int)(RimSize.Y * LinePixelsPerUnit);
         var half = new Vector2((4f * LinePixelsPerUnit) - 1f, (0.5f * LinePixelsPerUnit) - 1f);
         var radius = 0.2f * LinePixelsPerUnit;
         var pixels = new byte[width * height * 4];
@@ -86,10 +88,13 @@ internal sealed class BlastArt
             }
         }
 
-        return Graphics.CreateTexture(width, height, pixels, "blast-line-rim");
+        return pixels;
     }
 
-    private static Texture MakeHalo(int width, int height)
+    private static Texture MakeHalo(int width, int height) =>
+        Graphics.PaintTexture(width, height, PaintHalo, "blast-line-halo", scales: true);
+
+    private static byte[] PaintHalo(int width, int height)
     {
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
@@ -104,10 +109,13 @@ internal sealed class BlastArt
             }
         }
 
-        return Graphics.CreateTexture(width, height, pixels, "blast-line-halo");
+        return pixels;
     }
 
-    private static Texture MakeBeam(int width, int height)
+    private static Texture MakeBeam(int width, int height) =>
+        Graphics.PaintTexture(width, height, PaintBeam, "blast-beam", scales: true);
+
+    private static byte[] PaintBeam(int width, int height)
     {
         var pixels = new byte[width * height * 4];
         for (var y = 0; y < height; y++)
@@ -123,10 +131,13 @@ internal sealed class BlastArt
             }
         }
 
-        return Graphics.CreateTexture(width, height, pixels, "blast-beam");
+        return pixels;
     }
 
-    private static Texture MakeVignette(int size)
+    private static Texture MakeVignette(int size) =>
+        Graphics.PaintTexture(size, size, (w, _) => PaintVignette(w), "blast-vignette", scales: true);
+
+    private static byte[] PaintVignette(int size)
     {
         var pixels = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
@@ -143,10 +154,13 @@ internal sealed class BlastArt
             }
         }
 
-        return Graphics.CreateTexture(size, size, pixels, "blast-vignette");
+        return pixels;
     }
 
-    private static Texture MakeSoftDot(int size)
+    private static Texture MakeSoftDot(int size) =>
+        Graphics.PaintTexture(size, size, (w, _) => PaintSoftDot(w), "blast-soft-dot", scales: true);
+
+    private static byte[] PaintSoftDot(int size)
     {
         var pixels = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
@@ -161,6 +175,6 @@ internal sealed class BlastArt
             }
         }
 
-        return Graphics.CreateTexture(size, size, pixels, "blast-soft-dot");
+        return pixels;
     }
 }

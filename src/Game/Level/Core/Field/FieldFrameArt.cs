@@ -10,7 +10,7 @@ namespace Game.Level.Field;
 /// drawn from the signed distance to the backing's edge in the canonical orientation the frame table names, so the
 /// pieces meet without seams in any flip or quarter turn: a band <see cref="Band"/> wide around the cells with
 /// rounded outer corners, a light rim, a recessed shade just inside it and a soft halo outside. Texels are grey, so
-/// the renderer's tint gives the colour. Made once per engine run.
+/// the renderer's tint gives the colour. Made once per engine run; each is painted when first drawn.
 /// </summary>
 public sealed class FieldFrameArt
 {
@@ -77,10 +77,13 @@ public sealed class FieldFrameArt
         return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
     }
 
-    private static Sprite Make(string name, Func<Vector2, float> distance)
+    /// <summary>A piece painted when first drawn, at the size it is drawn at (at most <see cref="Resolution"/> texels a cell).</summary>
+    private static Sprite Make(string name, Func<Vector2, float> distance) =>
+        new(Graphics.PaintTexture(Resolution, Resolution, (n, _) => Paint(n, distance), name, scales: true), pixelsPerUnit: Resolution, name: name);
+
+    private static byte[] Paint(int n, Func<Vector2, float> distance)
     {
-        const int n = Resolution;
-        const float texel = 1f / n;
+        var texel = 1f / n;
         var pixels = new byte[n * n * 4];
         for (var row = 0; row < n; row++)
         {
@@ -101,6 +104,6 @@ public sealed class FieldFrameArt
             }
         }
 
-        return new Sprite(Graphics.CreateTexture(n, n, pixels, name), pixelsPerUnit: n, name: name);
+        return pixels;
     }
 }
