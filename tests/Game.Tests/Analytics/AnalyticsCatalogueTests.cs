@@ -211,6 +211,14 @@ public sealed class AnalyticsCatalogueTests : IDisposable
         holder.BoostersManager.Initialize();
         var analytics = holder.AnalyticsManager;
         analytics.BoostersConfigs.DisableBoosters = row.BoostersOff;
+
+        // The rows' inventories have the rotator unlock at level 4, the hammer at 7, the re-roll at 10 and the net at 14.
+        var unlock = analytics.BoostersConfigs.BoostersUnlockLevel;
+        unlock.Clear();
+        unlock[BoosterType.Rotator] = 4;
+        unlock[BoosterType.Hammer] = 7;
+        unlock[BoosterType.ReRoll] = 10;
+        unlock[BoosterType.ButterflyNet] = 14;
         analytics.CheatsConfigs.EnableCheats = row.Cheats;
         if (row.Level is { } type)
         {

@@ -47,7 +47,8 @@ public sealed class ConfigsProvider
     [
         LevelConfig.Instance,
         Read()?.ClassicConfig ?? new ClassicConfig(),
-        new JourneyTutorialConfig(),
+        Read()?.JourneyTutorialConfig ?? new JourneyTutorialConfig(),
+        Read()?.ButterflyConfigs ?? new Game.Level.Goals.CollectItems.ButterflyConfigs(),
         Read()?.BoostersConfigs ?? new BoostersConfigs(),
         new ItemsConfig(),
         Read()?.FiguresConfigs.WithAtlas() ?? FiguresConfigs.CreateDefault(),

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using System.Text.Json.Serialization;
 
 namespace Game.Classic;
@@ -7,6 +6,9 @@ namespace Game.Classic;
 public sealed class ClassicConfig
 {
     public const string ReviveKey = "classic_revive";
+
+    /// <summary>Read from "classic_difficulty"; no rule reads it.</summary>
+    public float Difficulty { get; set; } = 1f;
 
     /// <summary>Copied into the level settings of every level that is not a journey level; no rule reads it further.</summary>
     public float ShapesProbabilityMultiplier { get; set; } = 1f;
@@ -24,26 +26,17 @@ public sealed class ClassicConfig
 
     /// <summary>
     /// Reads the revive document {"amount_per_session", "shapes_sets", "min_score_to_enable_revive"}; a member left
-    /// out reads as 0 or none. An empty or unreadable document keeps the settings.
+    /// out reads as 0 or none, and member names match in any letter case. An empty or unreadable document keeps the settings.
     /// </summary>
     public bool TryApplyRevive(string? json)
     {
-        if (string.IsNullOrWhiteSpace(json))
+        if (!Configs.RemoteJson.TryRead<ReviveSettings>(ReviveKey, json, "Failed to load classic revive settings", "ClassicConfig.Revive", out var revive))
         {
-            Log.Error("Failed to load classic revive settings");
             return false;
         }
 
-        try
-        {
-            Revive = JsonSerializer.Deserialize<ReviveSettings>(json) ?? throw new JsonException("the document is null");
-            return true;
-        }
-        catch (JsonException ex)
-        {
-            Log.Error($"Failed to parse \"{ReviveKey}\" ({ex.Message}); the revive settings are kept.");
-            return false;
-        }
+        Revive = revive;
+        return true;
     }
 
     /// <summary>The revives of a Classic game.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Configs;
 using Game.GameData;
 using Game.Level;
 using Game.Loading;
@@ -35,6 +36,7 @@ public sealed class HomeManager : Component
         var journey = ManagersHolder.Instance?.ConfigsManager.JourneyConfig ?? new Journey.JourneyConfig();
         config.LevelType = LevelType.Journey;
         config.LevelData = journey.GetLevel(GameDataLoader.CurrentJourneyLevel);
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Home] Journey level {config.LevelData.Index + 1}: {string.Join(", ", config.LevelData.Goals.Select(g => $"{g.GoalType} {g.GoalAmount}"))}"));
         Navigation()?.LoadLevelScene();
     }
 
@@ -52,6 +54,20 @@ public sealed class HomeManager : Component
         {
             HomeView.ClassicClicked -= OnClassicClicked;
             HomeView.JourneyClicked -= OnJourneyClicked;
+        }
+    }
+
+    // The journey's levels and its booster tutorials' done flags, rebuilt at every home entry.
+    private static void PrepareJourney(ConfigsManager configs)
+    {
+        try
+        {
+            configs.JourneyConfig.GenerateLevels();
+            configs.JourneyTutorialConfig.LoadData();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "Preparing the journey at the home entry failed");
         }
     }
 
@@ -78,6 +94,7 @@ public sealed class HomeManager : Component
         var holder = ManagersHolder.CreateDefault();
         var firstRun = !holder.IsInitialized;
         yield return Wait.For(holder.StartRoutine(holder.Initialize(), "Managers start-up"));
+        PrepareJourney(holder.ConfigsManager);
         if (firstRun && holder.SharedValues is { } dates)
         {
             Log.Info(string.Format(

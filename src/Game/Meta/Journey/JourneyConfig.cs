@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text.Json.Serialization;
 using Game.Level;
 
 namespace Game.Journey;
@@ -16,7 +17,13 @@ public sealed partial class JourneyConfig
     [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field rebuilt from configuration.")]
     public LevelData[] Levels { get; set; } = [];
 
-    public ReviveSettings Revive { get; set; } = new();
+    /// <summary>The revive of a journey level ("journey_revive").</summary>
+    public ReviveSettings Revive { get; set; } = new()
+    {
+        AmountPerSession = 1,
+        ShapesSets = ["1,2,3", "1,10,12", "2,3,13", "1,4,5"],
+        PerfectShapesMoves = 3,
+    };
 
     /// <summary>The easy retry after a lost early level; in memory only.</summary>
     public bool EasyRetryIsOn { get; set; }
@@ -46,11 +53,22 @@ public sealed partial class JourneyConfig
         return levels[^1] with { Index = clamped };
     }
 
-    /// <summary>Revives per journey level and the perfect-shape moves after one.</summary>
+    /// <summary>
+    /// Revives per journey level attempt, the easy figure sets a revive deals from, and the moves of three perfect
+    /// shapes after one. As configured a member left out reads 0 or none.
+    /// </summary>
     public sealed class ReviveSettings
     {
-        public int AmountPerSession { get; set; } = 1;
+        /// <summary>Copied into the level's revive counter when the level is prepared.</summary>
+        [JsonPropertyName("amount_per_session")]
+        public int AmountPerSession { get; set; }
 
-        public int PerfectShapesMoves { get; set; } = 3;
+        /// <summary>Each a comma-separated list of shape ids, one figure set; none when not configured.</summary>
+        [JsonPropertyName("shapes_sets")]
+        [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field read from configuration.")]
+        public string[]? ShapesSets { get; set; }
+
+        [JsonPropertyName("perfect_shapes_moves")]
+        public int PerfectShapesMoves { get; set; }
     }
 }

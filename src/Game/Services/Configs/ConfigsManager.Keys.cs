@@ -56,8 +56,14 @@ public sealed partial class ConfigsManager
         RemoteKey.Int(RemoteGroup.ScoreMultipliers, "score_multipliers_max_value_classic", m => m.ScoreMultipliersConfig.ScoreMultipliersMaxValueClassic, (m, v) => m.ScoreMultipliersConfig.ScoreMultipliersMaxValueClassic = v),
         RemoteKey.Document(RemoteGroup.ScoreMultipliers, ScoreMultipliersConfig.LevelsWithScoreMultipliersKey, (m, _, text) => m.ScoreMultipliersConfig.TryApplyLevelsWithScoreMultipliers(text)),
 
+        RemoteKey.Document(RemoteGroup.Journey, "journey_revive", (m, key, text) => m.TryApplyJourneyRevive(key, text)),
         RemoteKey.Document(RemoteGroup.Journey, JourneyConfig.JourneyLevelsKey, (m, _, text) => m.JourneyConfig.TryApplyHandmadeLevels(text)),
+        RemoteKey.Float(RemoteGroup.Journey, "butterfly_fly_duration", m => m.ButterflyConfigs.FlyDuration, (m, v) => m.ButterflyConfigs.FlyDuration = v),
+
         RemoteKey.Document(RemoteGroup.Classic, Game.Classic.ClassicConfig.ReviveKey, (m, _, text) => m.ClassicConfig.TryApplyRevive(text)),
+        RemoteKey.Document(RemoteGroup.Classic, "classic_difficulty", (m, key, text) => m.TryApplyClassicDifficulty(key, text)),
+
+        RemoteKey.Document(RemoteGroup.BoosterTutorials, "boosters_tutorials", (m, key, text) => m.TryApplyBoostersTutorials(key, text)),
     ];
 
     /// <summary>Every remote key read at start-up, in the order each group reads them.</summary>

@@ -2,10 +2,12 @@ using System.Text.Json;
 using Game.Ads;
 using Game.Boosters;
 using Game.Cheats;
+using Game.Classic;
 using Game.Haptics;
 using Game.Journey;
 using Game.Level.Field;
 using Game.Level.Figures;
+using Game.Level.Goals.CollectItems;
 using Game.Level.Score;
 using Game.Level.ScoreMultipliers;
 using Game.Utils;
@@ -28,6 +30,7 @@ public sealed partial class ConfigsManager : Component
     public const string BaseMultiplierScoreKey = "base_multiplier_score_amount";
 
     private bool _isLoaded;
+    private JourneyConfig? _journeyConfig;
 
     public AdsConfigs AdsConfigs { get; set; } = new();
 
@@ -45,16 +48,43 @@ public sealed partial class ConfigsManager : Component
 
     public ColorsConfig ColorsConfig { get; set; } = ColorsConfig.CreateDefault();
 
-    public JourneyConfig JourneyConfig { get; set; } = new();
+    /// <summary>The journey settings; until the configuration is read they hold the levels of the local document.</summary>
+    public JourneyConfig JourneyConfig
+    {
+        get => _journeyConfig ??= ReadLocalJourneyConfig();
+        set => _journeyConfig = value;
+    }
+
+    public JourneyTutorialConfig JourneyTutorialConfig { get; set; } = new();
+
+    public ClassicConfig ClassicConfig { get; set; } = new();
+
+    public ButterflyConfigs ButterflyConfigs { get; set; } = new();
 
     public ScoreConfig ScoreConfig { get; set; } = new();
-
-    public Game.Classic.ClassicConfig ClassicConfig { get; set; } = new();
 
     public ScoreMultipliersConfig ScoreMultipliersConfig { get; set; } = new();
 
     /// <summary>The score-madness state; the purchases set it, no remote key does.</summary>
     public ScoreMultiplierConfig ScoreMultiplierConfig { get; set; } = new();
+
+    /// <summary>Every settings asset the manager fills, in a fixed order.</summary>
+    public IEnumerable<object> SettingsAssets =>
+    [
+        AdsConfigs,
+        CheatsConfigs,
+        JourneyConfig,
+        FiguresConfigs,
+        ClassicConfig,
+        BoostersConfigs,
+        FieldConfig,
+        ScoreConfig,
+        ButterflyConfigs,
+        JourneyTutorialConfig,
+        HapticsConfig,
+        ScoreMultipliersConfig,
+        ColorsConfig,
+    ];
 
     /// <summary>The text of the local document; read from <see cref="LocalConfigsPath"/> when not set.</summary>
     public string? LocalConfigs { get; set; }
@@ -120,15 +150,16 @@ public sealed partial class ConfigsManager : Component
         }
 
         ParseAdsConfigs(configs);
-        ParseBoostersConfigs(configs);
-        ParseHapticConfig(configs);
-        ParseFieldConfig(configs);
-        ParseFigureConfigs(configs);
-        ParseColorsConfig(configs);
-        ParseScoreConfigs(configs);
-        ParseScoreMultipliers(configs);
         ParseJourneyConfig(configs);
         ParseClassicConfig(configs);
+        ParseBoostersConfigs(configs);
+        ParseFigureConfigs(configs);
+        ParseColorsConfig(configs);
+        ParseFieldConfig(configs);
+        ParseScoreConfigs(configs);
+        ParseJourneyTutorialsConfig(configs);
+        ParseHapticConfig(configs);
+        ParseScoreMultipliers(configs);
     }
 
     /// <summary>A live update during a run re-reads the badges' base score only.</summary>
@@ -170,9 +201,6 @@ public sealed partial class ConfigsManager : Component
     /// <summary>The points per placed block, per line and for an emptied board, and the combo rules.</summary>
     public void ParseScoreConfigs(IConfigsService configs) => Read(configs, RemoteGroup.Score);
 
-    /// <summary>The Classic revives.</summary>
-    public void ParseClassicConfig(IConfigsService configs) => Read(configs, RemoteGroup.Classic);
-
     /// <summary>The two sets of badge tunings and the journey levels with badges.</summary>
     public void ParseScoreMultipliers(IConfigsService configs) => Read(configs, RemoteGroup.ScoreMultipliers);
 
@@ -191,9 +219,6 @@ public sealed partial class ConfigsManager : Component
 
         Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[Configs] Live update: the multiplier base is {ScoreMultipliersConfig.BaseMultiplierScoreValue} (was {before})"));
     }
-
-    /// <summary>The journey's level records, rebuilt into its levels.</summary>
-    public void ParseJourneyConfig(IConfigsService configs) => Read(configs, RemoteGroup.Journey);
 
     /// <summary>
     /// The journey settings as the local document in the assets configures them, for starting a journey level

@@ -1,16 +1,17 @@
 namespace Game.Configs;
 
-/// <summary>Which parser of <see cref="ConfigsManager"/> reads a remote key.</summary>
+/// <summary>Which parser of <see cref="ConfigsManager"/> reads a remote key, in the order the parsers run.</summary>
 public enum RemoteGroup
 {
     Ads,
-    Boosters,
-    Haptics,
-    Field,
-    Figures,
-    Colors,
-    Score,
-    ScoreMultipliers,
     Journey,
     Classic,
+    Boosters,
+    Figures,
+    Colors,
+    Field,
+    Score,
+    BoosterTutorials,
+    Haptics,
+    ScoreMultipliers,
 }

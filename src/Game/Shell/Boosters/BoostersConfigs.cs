@@ -18,14 +18,11 @@ public sealed class BoostersConfigs
         ButterflyNetBoostersAmount = 1,
     };
 
-    /// <summary>The 1-based journey level from which each kind is offered; a kind without an entry is always offered.</summary>
-    public Dictionary<BoosterType, int> BoostersUnlockLevel { get; } = new()
-    {
-        [BoosterType.Rotator] = 4,
-        [BoosterType.Hammer] = 7,
-        [BoosterType.ReRoll] = 10,
-        [BoosterType.ButterflyNet] = 14,
-    };
+    /// <summary>
+    /// The 1-based journey level from which each kind is offered; a kind without an entry is always offered. The
+    /// booster tutorials' configuration sets it: each tutorial's level unlocks its booster.
+    /// </summary>
+    public Dictionary<BoosterType, int> BoostersUnlockLevel { get; } = new();
 
     /// <summary>Rewarded-ad uses per Classic game ("boosters_rv_for_classic").</summary>
     public BoosterRvForClassicData RvForClassic { get; set; } = new()

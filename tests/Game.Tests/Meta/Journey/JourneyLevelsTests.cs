@@ -44,6 +44,7 @@ public sealed class JourneyLevelsTests
     [InlineData("Score", GoalItemType.Score, GoalItemGroup.Score, false)]
     [InlineData("gem9", GoalItemType.Score, GoalItemGroup.Score, true)]
     [InlineData("7", GoalItemType.Score, GoalItemGroup.Score, true)]
+    [InlineData("Gem1, Gem2", GoalItemType.Score, GoalItemGroup.Score, true)]
     public void A_goal_name_is_a_goal_item_in_any_letter_case_and_an_unknown_one_counts_as_the_score(string name, GoalItemType type, GoalItemGroup group, bool logged)
     {
         using var host = HeadlessHost.Start();

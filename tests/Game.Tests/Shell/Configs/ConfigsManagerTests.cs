@@ -10,13 +10,16 @@ namespace Game.Tests.Shell.Configs;
 public sealed class ConfigsManagerTests
 {
     [Fact]
-    public void The_local_document_in_the_assets_carries_the_built_in_values()
+    public void The_local_document_in_the_assets_parses_into_exactly_the_built_in_settings()
     {
         using var host = HeadlessHost.Start();
         var manager = new GameObject("Configs").AddComponent<ConfigsManager>();
         var builtIn = new BoostersConfigs();
+        var builtInSettings = SettingsDocument.Write(new GameObject("Built-in").AddComponent<ConfigsManager>());
 
         Load(host, manager);
+
+        Assert.Equal(builtInSettings, SettingsDocument.Write(manager));
 
         Assert.DoesNotContain(host.Logs.Lines, l => l.Level >= LogLevel.Warning);
         var read = manager.BoostersConfigs;

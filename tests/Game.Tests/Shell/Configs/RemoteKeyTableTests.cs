@@ -59,6 +59,10 @@ public sealed class RemoteKeyTableTests
         new("levels_with_score_multipliers", "[2,5]", "2,5", "[2,", "levels_with_score_multipliers", Kept, "levels_with_score_multipliers", m => string.Join(',', m.ScoreMultipliersConfig.LevelsWithScoreMultipliers)),
         new("classic_revive", """{"amount_per_session":2,"shapes_sets":["1,2,3"],"min_score_to_enable_revive":40}""", "2:1,2,3:40", """{"amount_per_session":[]}""", "classic_revive", Kept, "Failed to load classic revive settings", m => $"{m.ClassicConfig.Revive.AmountPerSession}:{string.Join('|', m.ClassicConfig.Revive.ShapesSets ?? [])}:{m.ClassicConfig.Revive.MinScoreToEnableRevive}"),
         new("journey_colors", """{"ranges":[{"from_level":2,"allowed_colors":["Red"],"min_colors":1,"max_colors":1}]}""", "2:Red", "{", "Failed to parse journey colors config", Kept, "Failed to load journey colors config", m => string.Join(' ', m.ColorsConfig.Journey.Ranges.Select(r => $"{r.FromLevel}:{string.Join(',', r.AllowedColors)}"))),
+        new("journey_revive", """{"AMOUNT_PER_SESSION":2,"shapes_sets":["1,2"],"perfect_shapes_moves":4}""", "2|1,2|4", """{"amount_per_session":"two"}""", "journey_revive", Kept, "Failed to load journey revive settings", m => Revive(m.JourneyConfig.Revive.AmountPerSession, m.JourneyConfig.Revive.ShapesSets, m.JourneyConfig.Revive.PerfectShapesMoves)),
+        new("butterfly_fly_duration", "0.8", "0.8", "slow", "butterfly_fly_duration", "0", null, m => S(m.ButterflyConfigs.FlyDuration)),
+        new("classic_difficulty", """{"difficulty":0.5,"shapes_probability_multiplier":2}""", "0.5/2", """{"difficulty":0.5}""", "shapes_probability_multiplier", Kept, "Failed to load classic difficulty settings", m => $"{S(m.ClassicConfig.Difficulty)}/{S(m.ClassicConfig.ShapesProbabilityMultiplier)}"),
+        new("boosters_tutorials", """{"tutorials":[{"tutorial_name":"HammerBoosterTutorial","before_journey_level":6}]}""", "HammerBoosterTutorial@6 Hammer=6", """{"tutorials":[{"tutorial_name":"HammerBoosterTutorial"},{"tutorial_name":"HammerBoosterTutorial"}]}""", "listed twice", Kept, "Failed to load journey tutorials config", Tutorials),
         new("journey_levels", """{"levels":[{"index":2,"gem1":10},{"index":1,"score":300}]}""", "0:Score=300 1:Gem1=10", """{"levels":[{"index":3,"gem1":10}]}""", "Failed to load \"journey_levels\"", Kept, "Failed to load handmade levels", m => string.Join(' ', m.JourneyConfig.Levels.Select(l => $"{l.Index}:{string.Join(',', l.Goals.Select(g => $"{g.GoalType}={g.GoalAmount}"))}"))),
     ];
 
@@ -146,6 +150,12 @@ public sealed class RemoteKeyTableTests
     }
 
     private static string S(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;
+
+    private static string Revive(int amount, string[]? sets, int last) => $"{amount}|{(sets == null ? "none" : string.Join(';', sets))}|{last}";
+
+    private static string Tutorials(ConfigsManager m) =>
+        string.Join(' ', m.JourneyTutorialConfig.Tutorials.Select(t => $"{t.TutorialType}@{t.BeforeJourneyLevel}")
+            .Concat(m.BoostersConfigs.BoostersUnlockLevel.OrderBy(p => p.Key).Select(p => $"{p.Key}={p.Value}")));
 
     private static string Amounts(BoostersConfigs.BoosterAmounts a) =>
         $"{a.ReRollBoostersAmount},{a.HammerBoostersAmount},{a.RotatorBoostersAmount},{a.ButterflyNetBoostersAmount}";

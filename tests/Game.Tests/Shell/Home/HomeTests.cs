@@ -71,5 +71,33 @@ public sealed class HomeTests : IDisposable
         Assert.True(ManagersHolder.Instance!.IsInitialized);
     }
 
+    [Fact]
+    public void Each_home_entry_rebuilds_the_journey_levels_and_gives_the_booster_tutorials_their_stored_flags()
+    {
+        using (var seed = _runs.Run())
+        {
+            Services.SecurePreferences.SetInt("HighScore", 350);
+            Services.SecurePreferences.SetString("JourneyTutorialsProgress", "HammerBoosterTutorial|True,RotatorBoosterTutorial|False");
+            Services.SecurePreferences.Save();
+        }
+
+        // The configuration lists two tutorials, both not done, and two levels.
+        var configs = ConfigValues.Loaded(
+            ("boosters_tutorials", """{"tutorials":[{"tutorial_name":"RotatorBoosterTutorial","before_journey_level":2},{"tutorial_name":"HammerBoosterTutorial","before_journey_level":3}]}"""),
+            ("journey_levels", """{"levels":[{"index":1,"score":200},{"index":2,"gem2":7}]}"""));
+        using var run = BootRun.Start(_runs, scene: GameScenes.Home, setup: _ => Game.Configs.ConfigsProvider.Service = configs);
+        Assert.True(run.StepUntil(() => Manager() is { IsReady: true }));
+
+        var settings = ManagersHolder.Instance!.ConfigsManager;
+        Assert.Equal([false, true], settings.JourneyTutorialConfig.Tutorials.Select(t => t.IsDone));
+        Assert.Equal(["Score=200", "Gem2=7"], settings.JourneyConfig.Levels.Select(l => $"{l.Goals[0].GoalType}={l.Goals[0].GoalAmount}"));
+
+        // A later home entry builds the levels again from the records.
+        settings.JourneyConfig.HandmadeLevels.Levels[0].Goals[0].Amount = 900;
+        var again = new GameObject("Home again").AddComponent<HomeManager>();
+        Assert.True(run.StepUntil(() => again.IsReady));
+        Assert.Equal(900, settings.JourneyConfig.Levels[0].Goals[0].GoalAmount);
+    }
+
     private static HomeManager? Manager() => GameObject.FindObjectOfType<HomeManager>();
 }

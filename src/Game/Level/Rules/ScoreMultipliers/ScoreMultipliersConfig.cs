@@ -49,7 +49,7 @@ public sealed class ScoreMultipliersConfig
     public int ScoreMultipliersMaxValueClassic { get; set; } = 4;
 
     /// <summary>The 1-based journey level numbers whose score levels show badges.</summary>
-    public List<int> LevelsWithScoreMultipliers { get; set; } = [];
+    public List<int> LevelsWithScoreMultipliers { get; set; } = [4, 8, 13, 17, 22, 26, 31, 36, 42, 48];
 
     /// <summary>Reads the journey level list, a JSON array of whole numbers; an empty or unreadable one keeps the list.</summary>
     public bool TryApplyLevelsWithScoreMultipliers(string? json)
