@@ -1,6 +1,12 @@
+using Engine.Storage;
+using Game.Analytics;
+
 namespace Game.Facebook;
 
-/// <summary>Starts the social SDK and reports the app's activation. This build's stand-in only logs.</summary>
+/// <summary>
+/// Starts the social SDK and reports the app's activation. This build's stand-in starts at once and writes its
+/// start and each activation to the local analytics store.
+/// </summary>
 public sealed class FacebookInitializer : Component
 {
     public bool IsInitialized { get; private set; }
@@ -14,10 +20,12 @@ public sealed class FacebookInitializer : Component
         if (!IsInitialized)
         {
             IsInitialized = true;
+            ServiceRecords.Write(ServiceRecords.Social, AnalyticsRecordKind.Activation, "sdk_started");
             Log.Debug("[Social] SDK initialised");
         }
 
         Activations++;
+        ServiceRecords.Write(ServiceRecords.Social, AnalyticsRecordKind.Activation, "app_activated");
         Log.Debug("[Social] App activated");
     }
 }

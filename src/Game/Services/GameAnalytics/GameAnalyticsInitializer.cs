@@ -1,10 +1,12 @@
-using System.Text;
+using Engine.Storage;
 using Game.Analytics;
-using Game.Utils;
 
 namespace Game.GameAnalytics;
 
-/// <summary>The second analytics SDK: its start and its design events. This build's stand-in logs them (identifiers masked).</summary>
+/// <summary>
+/// The second analytics SDK: its start and its design events. This build's stand-in writes each start and design
+/// event to the local analytics store, and logs them with identifiers masked.
+/// </summary>
 public sealed class GameAnalyticsInitializer : Component
 {
     private readonly List<(string Name, AnalyticsParameters? Fields)> _designEvents = new();
@@ -17,31 +19,22 @@ public sealed class GameAnalyticsInitializer : Component
     /// <summary>The boot's set-up call: on this platform it starts the SDK at once.</summary>
     public void Initialize() => InitializeSdk();
 
-    /// <summary>The SDK's own start; a second call does nothing.</summary>
+    /// <summary>The SDK's own start; the boot starts it once more later, and each start is recorded.</summary>
     public void InitializeSdk()
     {
-        if (IsInitialized)
+        ServiceRecords.Write(ServiceRecords.SecondAnalytics, AnalyticsRecordKind.Activation, "sdk_started", new AnalyticsParameters().Add("again", AnalyticsValues.Text(IsInitialized)));
+        if (!IsInitialized)
         {
-            return;
+            IsInitialized = true;
+            Log.Debug("[Second analytics] SDK initialised");
         }
-
-        IsInitialized = true;
-        Log.Debug("[Second analytics] SDK initialised");
     }
 
     public void NewDesignEvent(string eventName, AnalyticsParameters? customFields = null)
     {
         ArgumentNullException.ThrowIfNull(eventName);
         _designEvents.Add((eventName, customFields));
-        var text = new StringBuilder("[Second analytics] Design event ").Append(eventName);
-        if (customFields != null)
-        {
-            foreach (var (name, value) in customFields)
-            {
-                text.Append(' ').Append(name).Append('=').Append(InstallIds.ForLog(name, value));
-            }
-        }
-
-        Log.Debug(text.ToString());
+        ServiceRecords.Write(ServiceRecords.SecondAnalytics, AnalyticsRecordKind.DesignEvent, eventName, customFields);
+        Log.Debug(DebugAnalyticsService.Describe("[Second analytics] Design event ", eventName, customFields));
     }
 }

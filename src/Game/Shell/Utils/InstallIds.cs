@@ -15,7 +15,7 @@ public static class InstallIds
     /// <summary>Names of event parameters and user properties whose values are identifiers.</summary>
     private static readonly HashSet<string> IdentifierNames = new(StringComparer.OrdinalIgnoreCase)
     {
-        "adjust_id", "custom_firebase_id", "GAID", "gaid", "account_id", "click_id", "user_id", "device_id",
+        "adjust_id", "custom_firebase_id", "GAID", "gaid", "FID", "account_id", "click_id", "user_id", "device_id",
     };
 
     /// <summary>The id stored under <paramref name="key"/>, or a new random one stored there first.</summary>

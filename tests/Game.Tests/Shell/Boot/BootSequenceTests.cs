@@ -168,8 +168,8 @@ public sealed class BootSequenceTests : IDisposable
         using (var run = BootRun.Start(_runs))
         {
             Assert.True(run.StepUntil(() => Home() is { IsReady: true }));
-            adId = Services.SecurePreferences.GetString(AdjustInitializer.AdIdKey);
-            userId = Services.SecurePreferences.GetString(AdjustInitializer.UserIdKey);
+            adId = Services.SecurePreferences.GetString(LocalAttributionSdk.AdIdKey);
+            userId = Services.SecurePreferences.GetString(LocalAttributionSdk.GoogleAdIdKey);
             Assert.False(string.IsNullOrEmpty(adId));
             Assert.DoesNotContain(run.Host.Logs.Lines, l => l.Message.Contains(adId, StringComparison.Ordinal) || l.Message.Contains(userId, StringComparison.Ordinal));
             Assert.Contains(run.Host.Logs.Lines, l => l.Message.Contains(InstallIds.Mask(adId), StringComparison.Ordinal));
@@ -178,7 +178,7 @@ public sealed class BootSequenceTests : IDisposable
         using (var run = BootRun.Start(_runs))
         {
             Assert.True(run.StepUntil(() => Home() is { IsReady: true }));
-            Assert.Equal(adId, Services.SecurePreferences.GetString(AdjustInitializer.AdIdKey));
+            Assert.Equal(adId, Services.SecurePreferences.GetString(LocalAttributionSdk.AdIdKey));
             Assert.DoesNotContain(run.Host.Logs.Lines, l => l.Message.StartsWith("A new install id", StringComparison.Ordinal));
         }
     }
