@@ -14,6 +14,9 @@ namespace Game.Analytics;
 /// </summary>
 public sealed partial class AnalyticsManager : Component
 {
+    /// <summary>The game-wide catalogue while the managers holder lives; none before it is made and once it is gone.</summary>
+    public static AnalyticsManager? Instance => ManagersHolder.Alive?.AnalyticsManager is { IsDestroyed: false } analytics ? analytics : null;
+
     /// <summary>Whether events are sent as debug events (the developer cheats are on).</summary>
     public CheatsConfigs CheatsConfigs { get; set; } = new();
 

@@ -205,6 +205,40 @@ public sealed class HighScoreTests
     }
 
     [Fact]
+    public void A_move_past_a_milestone_sends_its_attribution_token_before_the_new_best()
+    {
+        var analytics = new RecordingAnalytics();
+        var attribution = new RecordingAttribution();
+        using var table = Start(ClassicTable.Board((7, 7)), "1-11-1|1-11-1|1-11-1", best: 495, score: 495, analytics: analytics);
+        AttributionProvider.Service = attribution;
+
+        table.Drop(0, 0, 0);
+        table.Host.Step(30);
+
+        Assert.Equal(["@classic score 500"], attribution.Lines);
+        Assert.Equal("505", analytics.Properties.Last(p => p.Name == "max_classic_score").Value);
+    }
+
+    [Fact]
+    public void A_game_reports_its_start_its_end_and_a_retry_then_the_next_game_its_start()
+    {
+        var analytics = new RecordingAnalytics();
+        using var table = Start(Checkerboard, StuckTray, best: 5000, score: 1200, revivesLeft: 1, analytics: analytics);
+        var popup = EndStuckGame(table);
+
+        table.Host.Pointer.Tap((Engine.UI.RectTransform)popup.RetryButton!.Transform);
+        Assert.True(table.Host.StepUntil(() => analytics.Events.Count(e => e.Key == "classic_level_start") == 2, 600));
+
+        Assert.Equal(
+            ["classic_level_start", "classic_level_end", "classic_level_restart", "classic_level_start"],
+            analytics.Events.Select(e => e.Key).Where(k => k.StartsWith("classic_level_", StringComparison.Ordinal)));
+        var end = analytics.Sent.Single(s => s.Line.StartsWith("classic_level_end ", StringComparison.Ordinal)).Line;
+        Assert.StartsWith("classic_level_end mode=classic score=1200 classic_flow=", end, StringComparison.Ordinal);
+        Assert.Contains(" reroll=", end, StringComparison.Ordinal);
+        Assert.StartsWith("classic_level_restart mode=classic score=1200 ", analytics.Lines.Single(l => l.StartsWith("classic_level_restart ", StringComparison.Ordinal)), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void The_plain_popup_counts_its_score_up_with_grouped_digits_and_ends_on_the_plain_number()
     {
         using var culture = new CultureScope("en-US");

@@ -1,9 +1,14 @@
+using Game.Analytics;
+using Game.Level.DynamicDifficulty;
 using Game.Level.Models;
 using Game.Loading;
 
 namespace Game.Level.Commands;
 
-/// <summary>Plays the level again from its start: input is locked and the Level scene loads anew with the same settings.</summary>
+/// <summary>
+/// Plays the level again from its start: the restart is reported, input is locked and the Level scene loads anew
+/// with the same settings.
+/// </summary>
 public class GameRestartCommand : LevelCommandBase
 {
     private readonly InputModel _inputModel;
@@ -16,6 +21,7 @@ public class GameRestartCommand : LevelCommandBase
 
     public override void Run()
     {
+        TrackRestart();
         _inputModel.IsInputLocked = true;
         if (NavigationManager.Instance is { IsDestroyed: false } navigation)
         {
@@ -24,6 +30,32 @@ public class GameRestartCommand : LevelCommandBase
         else
         {
             Log.Error("No scene navigation to load the level again; the level stays as it is.");
+        }
+    }
+
+    // Classic reports the game's score and difficulty, Journey its goal progress; other level types report nothing.
+    private void TrackRestart()
+    {
+        if (AnalyticsManager.Instance is not { } analytics)
+        {
+            return;
+        }
+
+        var models = Context.ModelsProvider;
+        if (Context.ConfigsProvider.FindConfig<LevelConfig>() is not { } level)
+        {
+            return;
+        }
+
+        switch (level.LevelType)
+        {
+            case LevelType.Classic when GetSystem<DynamicDifficultySystem>() is { } difficulty:
+                analytics.TrackClassicLevelRestart(models.GetModel<ScoreModel>().Score, difficulty.CurrentFlowNumber, difficulty.AttemptNumber, difficulty.RevivesCount, difficulty.HSProgress);
+                break;
+            case LevelType.Journey when level.LevelData is { } data:
+                var scores = data.Goals is [{ GoalType: GoalItemType.Score }, ..] ? models.GetModel<ScoreModel>().Score : (int?)null;
+                analytics.TrackJourneyLevelRestart(data.Index, models.GetModel<JourneyProgressModel>().Progress, scores, models.GetModel<PerfectShapesModel>().PerfectShapesAmount);
+                break;
         }
     }
 }

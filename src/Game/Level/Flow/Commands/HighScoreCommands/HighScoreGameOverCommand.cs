@@ -1,3 +1,4 @@
+using Game.Analytics;
 using Game.Classic;
 using Game.Level.DynamicDifficulty;
 using Game.Level.HighScore;
@@ -29,6 +30,11 @@ public sealed class HighScoreGameOverCommand : LevelCommandBase
 
     public override void Run()
     {
+        if (_dynamicDifficultySystem is { } difficulty)
+        {
+            AnalyticsManager.Instance?.TrackClassicLevelEnd(_scoreModel.Score, difficulty.CurrentFlowNumber, difficulty.AttemptNumber, difficulty.RevivesCount, difficulty.HSProgress);
+        }
+
         _dynamicDifficultySystem?.TrackGameOver();
         _inputModel.IsInputLocked = true;
         if (_highScoreSystem is null)

@@ -1,3 +1,4 @@
+using Game.Analytics;
 using Game.GameData;
 using Game.Level.CrazyShapes;
 using Game.Level.DynamicDifficulty;
@@ -59,6 +60,11 @@ public sealed class PrepareLevelCommand : LevelCommandBase
 
     private IEnumerator<Wait> Prepare(FigureSelectorSystem figureSelectorSystem, FieldSystem fieldSystem)
     {
+        if (_dynamicDifficultySystem is { } difficulty)
+        {
+            AnalyticsManager.Instance?.TrackClassicLevelStart(difficulty.CurrentFlowNumber, difficulty.AttemptNumber, difficulty.RevivesCount, difficulty.HSProgress);
+        }
+
         _inputModel.IsInputLocked = true;
         var revives = Context.ConfigsProvider.GetConfig<Game.Classic.ClassicConfig>().Revive.AmountPerSession;
         if (IsGameInProgress)
