@@ -33,8 +33,8 @@ public class DrawPathBenchmarks
         ClassicFrame();
         var ours = _sink.Vertices;
         Console.WriteLine(
-            $"// Classic frame, {_frame.Commands.Count} commands, fringe {(Fringe ? "on" : "off")}: {ours} vertices, " +
-            $"{ours * System.Runtime.CompilerServices.Unsafe.SizeOf<Vertex>()} bytes, {_sink.Batches} batches; " +
+            $"// Classic frame, {_frame.Commands.Count} commands, fringe {(Fringe ? "on" : "off")}: {ours} vertices and {_sink.Indices} indices, " +
+            $"{(ours * System.Runtime.CompilerServices.Unsafe.SizeOf<Vertex>()) + (_sink.Indices * sizeof(ushort))} bytes, {_sink.Batches} batches; " +
             $"raylib's own calls would emit about {RaylibVertexEstimate(_frame.Commands)} vertices");
     }
 
@@ -90,17 +90,21 @@ public class DrawPathBenchmarks
     {
         public int Vertices { get; private set; }
 
+        public int Indices { get; private set; }
+
         public int Batches { get; private set; }
 
         public void Reset()
         {
             Vertices = 0;
+            Indices = 0;
             Batches = 0;
         }
 
-        public void Draw(ReadOnlySpan<Vertex> vertices, uint texture)
+        public void Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint texture)
         {
             Vertices += vertices.Length;
+            Indices += indices.Length;
             Batches++;
         }
 

@@ -24,6 +24,7 @@ internal sealed class DrawBatcher
         _sink = sink;
         _fonts = fonts;
         _shapes = new Tessellator(_vertices);
+        _vertices.Full = Flush;
     }
 
     /// <summary>Whether edges get a soft fringe (see <see cref="Tessellator.Fringe"/>).</summary>
@@ -227,7 +228,7 @@ internal sealed class DrawBatcher
             return;
         }
 
-        _sink.Draw(vertices, _batchTexture);
+        _sink.Draw(vertices, _vertices.Indices, _batchTexture);
         _vertices.Clear();
     }
 

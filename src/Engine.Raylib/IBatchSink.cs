@@ -5,8 +5,8 @@ namespace Engine.Raylib;
 /// <summary>Where <see cref="DrawBatcher"/> sends its work, in drawing order.</summary>
 internal interface IBatchSink
 {
-    /// <summary>Draws a batch of triangles with one texture; 0 is the white texture of plain shapes.</summary>
-    void Draw(ReadOnlySpan<Vertex> vertices, uint texture);
+    /// <summary>Draws a batch of triangles, three indices into <paramref name="vertices"/> each, with one texture; 0 is the white texture of plain shapes.</summary>
+    void Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint texture);
 
     /// <summary>Clips what follows to a rectangle in window pixels (y down).</summary>
     void Clip(int x, int y, int width, int height);

@@ -431,8 +431,8 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         public object? Upload(Texture texture, int width, int height, byte[] rgba) => owner.Upload(texture, width, height, rgba);
 
-        public void Draw(ReadOnlySpan<Vertex> vertices, uint texture) =>
-            stream.Draw(vertices, texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+        public void Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint texture) =>
+            stream.Draw(vertices, indices, texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
 
         public void Clip(int x, int y, int width, int height) => Raylib_cs.Raylib.BeginScissorMode(x, y, width, height);
 

@@ -8,12 +8,16 @@ namespace Engine.Raylib;
 /// Turns the engine's procedural shapes into screen-space triangles. Points are built in the command's local units,
 /// coloured there (so gradients follow the shape) and transformed by its matrix. Without multisampling every edge
 /// gets a one-pixel fringe that fades to transparent, so outlines stay smooth; a multisampled window smooths edges
-/// itself, and shapes are then drawn as their bare outline, with a third of the triangles.
+/// itself, and shapes are then drawn as their bare outline, with a third of the triangles. Vertices are shared
+/// between the triangles that meet at them.
 /// </summary>
 internal sealed class Tessellator
 {
-    /// <summary>Largest distance, in pixels, between an arc and the chords that stand for it.</summary>
-    private const float ArcTolerance = 0.2f;
+    /// <summary>
+    /// Largest distance, in pixels, between an arc and the chords that stand for it: the soft edge hides a third
+    /// of a pixel, so a block's corner takes three chords rather than four.
+    /// </summary>
+    private const float ArcTolerance = 0.3f;
 
     private readonly ShapePath _outer = new();
     private readonly ShapePath _inner = new();
@@ -41,7 +45,7 @@ internal sealed class Tessellator
         }
 
         var step = 2f * MathF.Acos(1f - (ArcTolerance / radiusPixels));
-        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 2, 48);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 1, 48);
     }
 
     public void Rectangle(in Matrix3x2 m, Rect r, Color from, Color to, GradientDirection direction, float thickness)
@@ -60,7 +64,12 @@ internal sealed class Tessellator
         radius = Math.Clamp(radius, 0f, Math.Min(r.Width, r.Height) * 0.5f);
         var segments = radius > 0 ? QuarterSegments(radius * MaxScale(m)) : 0;
         var gradient = new Gradient(r, from, to, direction);
-        BuildRounded(_outer, m, r, radius, segments, gradient);
+
+        // Where the arcs take a whole side (a pill's ends), neighbouring arcs meet in one point, kept once. An
+        // outline's inner edge has sides as long as its outer edge's, so both paths keep the same points.
+        var empty = 1e-4f * Math.Max(r.Width, r.Height);
+        var noSides = new Vector2(r.Width - (2f * radius) <= empty ? 1f : 0f, r.Height - (2f * radius) <= empty ? 1f : 0f);
+        BuildRounded(_outer, m, r, radius, segments, gradient, noSides);
         if (thickness <= 0 || thickness * 2f >= Math.Min(r.Width, r.Height))
         {
             FillConvex(_outer, 1f);
@@ -68,7 +77,7 @@ internal sealed class Tessellator
         }
 
         var inner = r.Inflate(-thickness);
-        BuildRounded(_inner, m, inner, Math.Max(0f, radius - thickness), segments, gradient);
+        BuildRounded(_inner, m, inner, Math.Max(0f, radius - thickness), segments, gradient, noSides);
         FillRing(_outer, _inner, thickness * MinScale(m));
     }
 
@@ -162,7 +171,11 @@ internal sealed class Tessellator
     private static Rect Normalized(Rect r) =>
         Rect.FromMinMax(Vector2.Min(r.Min, r.Max), Vector2.Max(r.Min, r.Max));
 
-    private static void BuildRounded(ShapePath path, in Matrix3x2 m, Rect r, float radius, int segments, in Gradient g)
+    /// <summary>
+    /// The outline of a rounded rectangle. <paramref name="noSides"/> has X set when the top and bottom sides have no
+    /// length and Y when the left and right have none: the arc after such a side starts where the one before it ended.
+    /// </summary>
+    private static void BuildRounded(ShapePath path, in Matrix3x2 m, Rect r, float radius, int segments, in Gradient g, Vector2 noSides)
     {
         path.Clear();
         if (segments <= 0)
@@ -185,7 +198,10 @@ internal sealed class Tessellator
         for (var corner = 0; corner < 4; corner++)
         {
             var start = (corner - 1) * MathF.PI * 0.5f;
-            for (var s = 0; s <= segments; s++)
+
+            // Corners 1 and 3 follow a left or right side, 0 and 2 a bottom or top one.
+            var sideBefore = corner % 2 == 1 ? noSides.Y : noSides.X;
+            for (var s = sideBefore > 0f ? 1 : 0; s <= segments; s++)
             {
                 var angle = start + (s * MathF.PI * 0.5f / segments);
                 var (sin, cos) = MathF.SinCos(angle);
@@ -216,8 +232,8 @@ internal sealed class Tessellator
         alpha >= 1f ? c : new RlColor(c.R, c.G, c.B, (byte)Math.Clamp((int)MathF.Round(c.A * alpha), 0, 255));
 
     /// <summary>
-    /// Fills a convex path: with a fringe, a fan inset by half a pixel and a one-pixel band fading outwards; without,
-    /// the fan of the path itself.
+    /// Fills a convex path: with a fringe, a fan inset by half a pixel and a one-pixel band fading outwards, the band
+    /// sharing the fan's corners; without, the fan of the path itself.
     /// </summary>
     private void FillConvex(ShapePath path, float alpha)
     {
@@ -237,37 +253,43 @@ internal sealed class Tessellator
         var c = path.Colors;
         if (!Fringe)
         {
-            var origin = Faded(c[0], alpha);
+            Output.Reserve(n);
+            var origin = Output.Add(p[0], Faded(c[0], alpha));
+            for (var i = 1; i < n; i++)
+            {
+                Output.Add(p[i], Faded(c[i], alpha));
+            }
+
             for (var i = 1; i < n - 1; i++)
             {
-                Output.Triangle(p[0], origin, p[i], Faded(c[i], alpha), p[i + 1], Faded(c[i + 1], alpha));
+                Output.Triangle(origin, origin + i, origin + i + 1);
             }
 
             return;
         }
 
+        // Corner i is vertex first + 2i inside the edge and first + 2i + 1 outside it, transparent.
         path.ComputeNormals(area > 0 ? 1f : -1f);
         var normals = path.Normals;
-        var first = p[0] - (normals[0] * 0.5f);
-        var firstColor = Faded(c[0], alpha);
+        Output.Reserve(2 * n);
+        var first = Output.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var ci = Faded(c[i], alpha);
+            Output.Add(p[i] - (normals[i] * 0.5f), ci);
+            Output.Add(p[i] + (normals[i] * 0.5f), Transparent(ci));
+        }
+
         for (var i = 1; i < n - 1; i++)
         {
-            Output.Triangle(
-                first, firstColor,
-                p[i] - (normals[i] * 0.5f), Faded(c[i], alpha),
-                p[i + 1] - (normals[i + 1] * 0.5f), Faded(c[i + 1], alpha));
+            Output.Triangle(first, first + (2 * i), first + (2 * (i + 1)));
         }
 
         for (var i = 0; i < n; i++)
         {
-            var j = i + 1 == n ? 0 : i + 1;
-            var ci = Faded(c[i], alpha);
-            var cj = Faded(c[j], alpha);
-            Output.Quad(
-                p[i] - (normals[i] * 0.5f), ci,
-                p[i] + (normals[i] * 0.5f), Transparent(ci),
-                p[j] + (normals[j] * 0.5f), Transparent(cj),
-                p[j] - (normals[j] * 0.5f), cj);
+            var inside = first + (2 * i);
+            var next = first + (2 * (i + 1 == n ? 0 : i + 1));
+            Output.Quad(inside, inside + 1, next + 1, next);
         }
     }
 
@@ -299,27 +321,41 @@ internal sealed class Tessellator
         var ni = inner.Normals;
         var co = outer.Colors;
         var ci = inner.Colors;
+
+        // Each corner adds its outer and inner band edge, then with a fringe the transparent edge beyond each.
+        var perCorner = Fringe ? 4 : 2;
+        Output.Reserve(perCorner * n);
+        var first = Output.Count;
         for (var i = 0; i < n; i++)
         {
-            var j = i + 1 == n ? 0 : i + 1;
-            var oi = po[i] - (no[i] * half);
-            var oj = po[j] - (no[j] * half);
+            var o = po[i] - (no[i] * half);
             var ii = pi[i] + (ni[i] * half);
-            var ij = pi[j] + (ni[j] * half);
-            var coi = Faded(co[i], alpha);
-            var coj = Faded(co[j], alpha);
-            var cii = Faded(ci[i], alpha);
-            var cij = Faded(ci[j], alpha);
+            var outerColor = Faded(co[i], alpha);
+            var innerColor = Faded(ci[i], alpha);
             if (!Fringe)
             {
                 // The band itself (half a pixel out from the inset edges), at least a pixel wide: multisampling smooths its edges.
-                Output.Quad(oi + (no[i] * 0.5f), coi, oj + (no[j] * 0.5f), coj, ij - (ni[j] * 0.5f), cij, ii - (ni[i] * 0.5f), cii);
+                Output.Add(o + (no[i] * 0.5f), outerColor);
+                Output.Add(ii - (ni[i] * 0.5f), innerColor);
                 continue;
             }
 
-            Output.Quad(oi, coi, oj, coj, ij, cij, ii, cii);
-            Output.Quad(oi, coi, oi + no[i], Transparent(coi), oj + no[j], Transparent(coj), oj, coj);
-            Output.Quad(ii, cii, ii - ni[i], Transparent(cii), ij - ni[j], Transparent(cij), ij, cij);
+            Output.Add(o, outerColor);
+            Output.Add(ii, innerColor);
+            Output.Add(o + no[i], Transparent(outerColor));
+            Output.Add(ii - ni[i], Transparent(innerColor));
+        }
+
+        for (var i = 0; i < n; i++)
+        {
+            var a = first + (perCorner * i);
+            var b = first + (perCorner * (i + 1 == n ? 0 : i + 1));
+            Output.Quad(a, b, b + 1, a + 1);
+            if (Fringe)
+            {
+                Output.Quad(a, a + 2, b + 2, b);
+                Output.Quad(a + 1, a + 3, b + 3, b + 1);
+            }
         }
     }
 

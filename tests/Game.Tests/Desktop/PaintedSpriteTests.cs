@@ -135,7 +135,7 @@ public sealed class PaintedSpriteTests
 
         public List<(int Width, int Height, byte[] Rgba, object Handle)> Uploads { get; } = new();
 
-        public void Draw(ReadOnlySpan<Vertex> vertices, uint texture) => Vertices.AddRange(vertices.ToArray());
+        public void Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint texture) => Vertices.AddRange(vertices.ToArray());
 
         public object? Upload(Texture texture, int width, int height, byte[] rgba)
         {

@@ -96,7 +96,57 @@ public sealed class TessellatorTests
             Assert.Equal(255, v.Color.A);
         }
 
-        Assert.True(bare.Count * 3 <= soft.Count * 1.1f, $"{bare.Count} vertices without a fringe against {soft.Count} with one");
+        Assert.True(bare.IndexCount * 3 <= soft.IndexCount * 1.1f, $"{bare.IndexCount / 3} triangles without a fringe against {soft.IndexCount / 3} with one");
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Each_corner_of_a_shape_is_stored_once_and_shared_by_the_triangles_that_meet_there(string kind, float degrees, float localArea)
+    {
+        _ = localArea;
+        foreach (var fringe in new[] { true, false })
+        {
+            var buffer = new VertexBuffer();
+            Draw(new Tessellator(buffer) { Fringe = fringe }, kind, Screen(degrees), new Rect(-2f, -1f, 4f, 2f), Color.White, Color.Red);
+
+            var vertices = buffer.Vertices.ToArray();
+            Assert.Equal(vertices.Length, vertices.Select(v => (v.Position, v.Color)).Distinct().Count());
+            Assert.All(buffer.Indices.ToArray(), i => Assert.InRange(i, 0, vertices.Length - 1));
+            Assert.Equal(0, buffer.IndexCount % 3);
+
+            // A closed outline of n corners: a fill and its fringe, or a band and its two fringes, use every vertex.
+            Assert.Equal(vertices.Length, buffer.Indices.ToArray().Distinct().Count());
+        }
+    }
+
+    [Fact]
+    public void A_batch_that_would_outgrow_its_16_bit_indices_is_sent_before_the_shape_that_does_not_fit()
+    {
+        var sink = new BatchSink();
+        var batcher = new DrawBatcher(sink, _ => throw new InvalidOperationException("no text here"));
+        var frame = new DrawList();
+        for (var i = 0; i < 3000; i++)
+        {
+            ref var cmd = ref frame.Add(DrawKind.RoundedRectangle, Screen(i % 90), new Rect(-2f, -1f, 4f, 2f), Color.White);
+            cmd.Color2 = Color.Red;
+            cmd.Radius = 0.5f;
+        }
+
+        foreach (ref readonly var cmd in frame.Commands)
+        {
+            batcher.Draw(cmd);
+        }
+
+        batcher.EndFrame();
+        Assert.True(sink.Batches.Count >= 2, $"{sink.Batches.Count} batch(es)");
+        var single = new VertexBuffer();
+        new Tessellator(single).RoundedRectangle(Screen(0f), new Rect(-2f, -1f, 4f, 2f), 0.5f, Color.White, Color.Red, GradientDirection.Vertical, 0f);
+        Assert.Equal(3000 * single.IndexCount, sink.Batches.Sum(b => b.Indices.Length));
+        foreach (var (vertices, indices) in sink.Batches)
+        {
+            Assert.InRange(vertices.Length, 1, VertexBuffer.MaxVertices);
+            Assert.All(indices, i => Assert.InRange(i, 0, vertices.Length - 1));
+        }
     }
 
     [Theory]
@@ -132,7 +182,7 @@ public sealed class TessellatorTests
         new Tessellator(buffer).Sprite(Screen(0f), new Rect(0f, 0f, 2f, 1f), new Rect(16f, 8f, 32f, 16f), 64, 32, flipX, flipY, Color.White);
 
         var verts = buffer.Vertices.ToArray();
-        Assert.Equal(6, verts.Length);
+        Assert.Equal((4, 6), (verts.Length, buffer.IndexCount));
         var topLeft = verts.MinBy(x => x.Position.X + x.Position.Y);
         var bottomRight = verts.MaxBy(x => x.Position.X + x.Position.Y);
         Assert.Equal(new Vector2(300f, 360f), topLeft.Position);
@@ -151,8 +201,10 @@ public sealed class TessellatorTests
     }
 
     [Theory]
+    [InlineData(0.5f, 1)]
     [InlineData(1f, 1)]
     [InlineData(4f, 2)]
+    [InlineData(8f, 3)]
     [InlineData(40f, 6)]
     [InlineData(400f, 18)]
     public void Arcs_get_more_segments_as_they_grow_on_screen(float radiusPixels, int atLeast)
@@ -161,7 +213,11 @@ public sealed class TessellatorTests
         Assert.InRange(segments, atLeast, 48);
         var step = MathF.PI * 0.5f / segments;
         var chordError = radiusPixels * (1f - MathF.Cos(step * 0.5f));
-        Assert.True(segments == 48 || chordError <= 0.21f, $"chords miss the arc by {chordError} px");
+        Assert.True(segments == 48 || chordError <= 0.31f, $"chords miss the arc by {chordError} px");
+
+        // And no more chords than that takes: one fewer would miss the arc by more.
+        var fewer = segments == 1 ? float.PositiveInfinity : radiusPixels * (1f - MathF.Cos(MathF.PI * 0.25f / (segments - 1)));
+        Assert.True(fewer > 0.29f, $"{segments} chords where {segments - 1} miss the arc by only {fewer} px");
     }
 
     private static void Draw(Tessellator shapes, string kind, in Matrix3x2 m, Rect r, Color a, Color b)
@@ -201,18 +257,40 @@ public sealed class TessellatorTests
     private static float Coverage(VertexBuffer buffer)
     {
         var v = buffer.Vertices;
-        Assert.Equal(0, v.Length % 3);
+        var t = buffer.Indices;
+        Assert.Equal(0, t.Length % 3);
         var sum = 0f;
-        for (var i = 0; i < v.Length; i += 3)
+        for (var i = 0; i < t.Length; i += 3)
         {
-            var a = v[i].Position;
-            var b = v[i + 1].Position;
-            var c = v[i + 2].Position;
+            var a = v[t[i]].Position;
+            var b = v[t[i + 1]].Position;
+            var c = v[t[i + 2]].Position;
             var area = MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((c.X - a.X) * (b.Y - a.Y))) * 0.5f;
-            var alpha = (v[i].Color.A + v[i + 1].Color.A + v[i + 2].Color.A) / (3f * 255f);
+            var alpha = (v[t[i]].Color.A + v[t[i + 1]].Color.A + v[t[i + 2]].Color.A) / (3f * 255f);
             sum += area * alpha;
         }
 
         return sum;
+    }
+
+    private sealed class BatchSink : IBatchSink
+    {
+        public List<(Vertex[] Vertices, ushort[] Indices)> Batches { get; } = new();
+
+        public void Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint texture) => Batches.Add((vertices.ToArray(), indices.ToArray()));
+
+        public object? Upload(Texture texture, int width, int height, byte[] rgba) => null;
+
+        public void Clip(int x, int y, int width, int height)
+        {
+        }
+
+        public void EndClip()
+        {
+        }
+
+        public void SetFilter(RaylibTexture texture)
+        {
+        }
     }
 }

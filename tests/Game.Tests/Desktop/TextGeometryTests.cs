@@ -81,14 +81,14 @@ public sealed class TextGeometryTests
 
         TextGeometry.Build(buffer, font, atlas, m, topLeft, size, "A B", new RlColor(255, 255, 255, 255), Vector2.Zero);
 
-        // The space draws nothing: two quads of two triangles.
+        // The space draws nothing: two quads of four corners and two triangles.
         var v = buffer.Vertices.ToArray();
-        Assert.Equal(12, v.Length);
+        Assert.Equal((8, 12), (v.Length, buffer.IndexCount));
         var scale = size / atlas.Size;
         var pad = atlas.Padding;
         for (var quad = 0; quad < 2; quad++)
         {
-            var corners = v.Skip(quad * 6).Take(6).ToArray();
+            var corners = v.Skip(quad * 4).Take(4).ToArray();
             var top = corners.MinBy(c => c.Position.Y);
             var bottom = corners.MaxBy(c => c.Position.Y);
 
