@@ -57,8 +57,15 @@ public sealed class ConfigsProvider
         Read()?.ScoreConfig ?? new Game.Level.Score.ScoreConfig(),
         Read()?.ScoreMultiplierConfig ?? new Game.Level.Score.ScoreMultiplierConfig(),
         Read()?.JourneyConfig ?? new JourneyConfig(),
-        new Game.Level.PerfectShapes.PerfectShapesConfig(),
-        new Game.Level.DynamicDifficulty.DynamicDifficultyConfig(),
+        Read()?.PerfectShapesConfig ?? new Game.Level.PerfectShapes.PerfectShapesConfig(),
+        Read()?.DynamicDifficultyConfig ?? new Game.Level.DynamicDifficulty.DynamicDifficultyConfig(),
+        Read()?.ClassicButterfliesConfig ?? new Game.Level.Classic.ClassicButterfliesConfig(),
+        Read()?.SingleBlockRvConfigs ?? new Game.Level.SingleBlockRv.SingleBlockRvConfigs(),
+        Read()?.ButterflyNetConfig ?? new Game.Level.Boosters.ButterflyNetConfig(),
+        Read()?.EndLevelBoosterConfig ?? new Game.Level.Boosters.EndLevelBoosterConfig(),
+        Read()?.ExtraLevelTextConfig ?? new Game.Level.ExtraLevelText.ExtraLevelTextConfig(),
+        Read()?.WinStreakConfig ?? new Game.Level.WinStreak.WinStreakConfig(),
+        Read()?.CheatsConfigs ?? new Game.Cheats.CheatsConfigs(),
         Read()?.ScoreMultipliersConfig ?? new Game.Level.ScoreMultipliers.ScoreMultipliersConfig(),
     ];
 

@@ -14,11 +14,41 @@ public sealed partial class ConfigsManager
     [
         RemoteKey.Bool(RemoteGroup.Ads, "allow_ads", m => m.AdsConfigs.AllowAds, (m, v) => m.AdsConfigs.AllowAds = v),
 
+        RemoteKey.Bool(RemoteGroup.Cheats, "enable_cheats", m => m.CheatsConfigs.EnableCheats, (m, v) => m.CheatsConfigs.EnableCheats = v),
+
+        RemoteKey.Int(RemoteGroup.DynamicDifficulty, "initial_hs_goal", m => m.DynamicDifficultyConfig.InitialHS, (m, v) => m.DynamicDifficultyConfig.InitialHS = v),
+        RemoteKey.DocumentNaming(RemoteGroup.DynamicDifficulty, "classic_dd_flows", FlowKeyPrefix, (m, key, text, configs) => m.TryApplyDifficultyFlows(key, text, configs)),
+
+        RemoteKey.Int(RemoteGroup.ClassicButterflies, "classic_butterflies_spawn_min_progress", m => m.ClassicButterfliesConfig.MinProgressToActivate, (m, v) => m.ClassicButterfliesConfig.MinProgressToActivate = v),
+        RemoteKey.Int(RemoteGroup.ClassicButterflies, "classic_butterflies_spawn_max_progress", m => m.ClassicButterfliesConfig.MaxProgressToActivate, (m, v) => m.ClassicButterfliesConfig.MaxProgressToActivate = v),
+        RemoteKey.Int(RemoteGroup.ClassicButterflies, "classic_max_butterflies_on_screen", m => m.ClassicButterfliesConfig.MaxButterfliesOnScreen, (m, v) => m.ClassicButterfliesConfig.MaxButterfliesOnScreen = v),
+        RemoteKey.Int(RemoteGroup.ClassicButterflies, "classic_total_butterflies_amount", m => m.ClassicButterfliesConfig.TotalButterfliesAmount, (m, v) => m.ClassicButterfliesConfig.TotalButterfliesAmount = v),
+        RemoteKey.Int(RemoteGroup.ClassicButterflies, "classic_butterflies_moves_lifetime", m => m.ClassicButterfliesConfig.ButterfliesMovesLifetime, (m, v) => m.ClassicButterfliesConfig.ButterfliesMovesLifetime = v),
+        RemoteKey.Float(RemoteGroup.ClassicButterflies, "classic_butterfly_fly_duration", m => m.ClassicButterfliesConfig.ButterflyFlyDuration, (m, v) => m.ClassicButterfliesConfig.ButterflyFlyDuration = v),
+        RemoteKey.Document(RemoteGroup.ClassicButterflies, ButterflyBonusKey, (m, key, text) => m.TryApplyButterflyBonuses(key, text)),
+        RemoteKey.Int(RemoteGroup.ClassicButterflies, "classic_no_butterflies_sessions_min", m => m.ClassicButterfliesConfig.MinSessionsUntilButterflies, (m, v) => m.ClassicButterfliesConfig.MinSessionsUntilButterflies = v),
+        RemoteKey.Int(RemoteGroup.ClassicButterflies, "classic_no_butterflies_sessions_max", m => m.ClassicButterfliesConfig.MaxSessionsUntilButterflies, (m, v) => m.ClassicButterfliesConfig.MaxSessionsUntilButterflies = v),
+
         RemoteKey.Text(RemoteGroup.Boosters, "booster_reroll_easy_figure", (m, v) => m.BoostersConfigs.ReRollEasyFigureIds = v),
         RemoteKey.Document(RemoteGroup.Boosters, "initial_boosters_amount", (m, key, text) => m.TryApplyInitialBoostersAmount(key, text)),
         RemoteKey.Document(RemoteGroup.Boosters, "boosters_rv_for_classic", (m, key, text) => m.TryApplyRvForClassic(key, text)),
         RemoteKey.Document(RemoteGroup.Boosters, "boosters_rv_for_journey", (m, key, text) => m.TryApplyRvForJourney(key, text)),
+        RemoteKey.Int(RemoteGroup.Boosters, "butterfly_net_capacity", m => m.ButterflyNetConfig.NetCapacity, (m, v) => m.ButterflyNetConfig.NetCapacity = v),
         RemoteKey.Int(RemoteGroup.Boosters, "perfect_shapes_moves_after_using_booster", m => m.BoostersConfigs.PerfectShapesMovesAmountAfterUsingBooster, (m, v) => m.BoostersConfigs.PerfectShapesMovesAmountAfterUsingBooster = v),
+
+        RemoteKey.Document(RemoteGroup.PerfectShapes, "journey_perfect_shapes", (m, key, text) => m.TryApplyJourneyPerfectShapes(key, text)),
+        RemoteKey.Document(RemoteGroup.PerfectShapes, "classic_perfect_shapes", (m, key, text) => m.TryApplyClassicPerfectShapes(key, text)),
+        RemoteKey.Int(RemoteGroup.PerfectShapes, "perfect_shapes_perfection", m => m.PerfectShapesConfig.Perfection, (m, v) => m.PerfectShapesConfig.Perfection = v),
+
+        RemoteKey.Document(RemoteGroup.SingleBlockOffer, "one_block_rv_configs", (m, key, text) => m.TryApplySingleBlockOffer(key, text)),
+
+        RemoteKey.Bool(RemoteGroup.EndLevelBooster, "end_level_booster_active", m => m.EndLevelBoosterConfig.EndLevelBoostersEnabledInJourney, (m, v) => m.EndLevelBoosterConfig.EndLevelBoostersEnabledInJourney = v),
+        RemoteKey.Bool(RemoteGroup.EndLevelBooster, "end_level_booster_active_classic", m => m.EndLevelBoosterConfig.EndLevelBoostersEnabledInClassic, (m, v) => m.EndLevelBoosterConfig.EndLevelBoostersEnabledInClassic = v),
+        RemoteKey.Int(RemoteGroup.EndLevelBooster, "end_level_booster_timer_duration", m => m.EndLevelBoosterConfig.EndLevelBoosterTimerDuration, (m, v) => m.EndLevelBoosterConfig.EndLevelBoosterTimerDuration = v),
+
+        RemoteKey.Document(RemoteGroup.ExtraLevelText, "extra_level_text", (m, key, text) => m.TryApplyExtraLevelText(key, text)),
+
+        RemoteKey.Bool(RemoteGroup.WinStreak, "win_streak_enabled", m => m.WinStreakConfig.IsEnabled, (m, v) => m.WinStreakConfig.IsEnabled = v),
 
         RemoteKey.Bool(RemoteGroup.Haptics, "haptic_enabled", m => m.HapticsConfig.HapticEnabled, (m, v) => m.HapticsConfig.HapticEnabled = v),
         RemoteKey.Float(RemoteGroup.Haptics, "haptic_power", m => m.HapticsConfig.RegularHapticPower, (m, v) => m.HapticsConfig.RegularHapticPower = v),

@@ -5,11 +5,18 @@ using Game.Cheats;
 using Game.Classic;
 using Game.Haptics;
 using Game.Journey;
+using Game.Level.Boosters;
+using Game.Level.Classic;
+using Game.Level.DynamicDifficulty;
+using Game.Level.ExtraLevelText;
 using Game.Level.Field;
 using Game.Level.Figures;
 using Game.Level.Goals.CollectItems;
+using Game.Level.PerfectShapes;
 using Game.Level.Score;
 using Game.Level.ScoreMultipliers;
+using Game.Level.SingleBlockRv;
+using Game.Level.WinStreak;
 using Game.Utils;
 
 namespace Game.Configs;
@@ -61,6 +68,22 @@ public sealed partial class ConfigsManager : Component
 
     public ButterflyConfigs ButterflyConfigs { get; set; } = new();
 
+    public DynamicDifficultyConfig DynamicDifficultyConfig { get; set; } = new();
+
+    public ClassicButterfliesConfig ClassicButterfliesConfig { get; set; } = new();
+
+    public PerfectShapesConfig PerfectShapesConfig { get; set; } = new();
+
+    public SingleBlockRvConfigs SingleBlockRvConfigs { get; set; } = new();
+
+    public ButterflyNetConfig ButterflyNetConfig { get; set; } = new();
+
+    public EndLevelBoosterConfig EndLevelBoosterConfig { get; set; } = new();
+
+    public ExtraLevelTextConfig ExtraLevelTextConfig { get; set; } = new();
+
+    public WinStreakConfig WinStreakConfig { get; set; } = new();
+
     public ScoreConfig ScoreConfig { get; set; } = new();
 
     public ScoreMultipliersConfig ScoreMultipliersConfig { get; set; } = new();
@@ -78,11 +101,19 @@ public sealed partial class ConfigsManager : Component
         ClassicConfig,
         BoostersConfigs,
         FieldConfig,
+        DynamicDifficultyConfig,
+        PerfectShapesConfig,
         ScoreConfig,
         ButterflyConfigs,
+        SingleBlockRvConfigs,
         JourneyTutorialConfig,
+        ButterflyNetConfig,
         HapticsConfig,
+        EndLevelBoosterConfig,
         ScoreMultipliersConfig,
+        ExtraLevelTextConfig,
+        WinStreakConfig,
+        ClassicButterfliesConfig,
         ColorsConfig,
     ];
 
@@ -150,16 +181,24 @@ public sealed partial class ConfigsManager : Component
         }
 
         ParseAdsConfigs(configs);
+        ParseCheatsConfig(configs);
         ParseJourneyConfig(configs);
+        ParseDynamicDifficultyConfig(configs);
         ParseClassicConfig(configs);
+        ParseClassicButterfliesConfig(configs);
         ParseBoostersConfigs(configs);
         ParseFigureConfigs(configs);
         ParseColorsConfig(configs);
         ParseFieldConfig(configs);
+        ParsePerfectShapeConfigs(configs);
         ParseScoreConfigs(configs);
+        ParseSingleBlockOfferConfigs(configs);
         ParseJourneyTutorialsConfig(configs);
+        ParseEndLevelBoosterConfig(configs);
         ParseHapticConfig(configs);
         ParseScoreMultipliers(configs);
+        ParseExtraLevelTextConfig(configs);
+        ParseWinStreakConfig(configs);
     }
 
     /// <summary>A live update during a run re-reads the badges' base score only.</summary>

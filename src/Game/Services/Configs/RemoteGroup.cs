@@ -4,14 +4,22 @@ namespace Game.Configs;
 public enum RemoteGroup
 {
     Ads,
+    Cheats,
     Journey,
+    DynamicDifficulty,
     Classic,
+    ClassicButterflies,
     Boosters,
     Figures,
     Colors,
     Field,
+    PerfectShapes,
     Score,
+    SingleBlockOffer,
     BoosterTutorials,
+    EndLevelBooster,
     Haptics,
     ScoreMultipliers,
+    ExtraLevelText,
+    WinStreak,
 }

@@ -37,6 +37,9 @@ internal abstract class RemoteKey
     /// <summary>True when an absent value is an error that keeps the built-in value, rather than writing 0.</summary>
     public bool Required { get; }
 
+    /// <summary>For a document that names further keys, how their names begin; none otherwise.</summary>
+    public virtual string? NamedPrefix => null;
+
     /// <summary>Reads the key from <paramref name="configs"/> into the manager's settings.</summary>
     public abstract void Apply(ConfigsManager manager, IConfigsService configs);
 
@@ -56,6 +59,18 @@ internal abstract class RemoteKey
     /// <summary>A document read by <paramref name="apply"/> (the manager, the key's name, its text), which logs its own failures.</summary>
     public static RemoteKey Document(RemoteGroup group, string name, Func<ConfigsManager, string, string?, bool> apply, [CallerArgumentExpression(nameof(apply))] string target = "") =>
         new DocumentKey(group, name, apply, target);
+
+    /// <summary>
+    /// A document that names further keys, all beginning with <paramref name="namedPrefix"/>, read by
+    /// <paramref name="apply"/> (the manager, the key's name, its text, and the configuration to read the named keys
+    /// from), which logs its own failures.
+    /// </summary>
+    public static RemoteKey DocumentNaming(RemoteGroup group, string name, string namedPrefix, Func<ConfigsManager, string, string?, IConfigsService, bool> apply, [CallerArgumentExpression(nameof(apply))] string target = "") =>
+        new NamingDocumentKey(group, name, namedPrefix, apply, target);
+
+    /// <summary>A required text: when absent it logs an error and <paramref name="set"/> is not called.</summary>
+    public static RemoteKey RequiredText(RemoteGroup group, string name, Action<ConfigsManager, string> set, [CallerArgumentExpression(nameof(set))] string target = "") =>
+        new RequiredTextKey(group, name, set, target);
 
     /// <summary>
     /// Reads a bool, int or float key on demand: its value, false or 0 when it is absent, and
@@ -200,5 +215,43 @@ internal abstract class RemoteKey
             : base(group, name, RemoteForm.Document, target, required: false) => _apply = apply;
 
         public override void Apply(ConfigsManager manager, IConfigsService configs) => _apply(manager, Name, configs.GetStringConfig(Name));
+    }
+
+    private sealed class NamingDocumentKey : RemoteKey
+    {
+        private readonly Func<ConfigsManager, string, string?, IConfigsService, bool> _apply;
+        private readonly string _namedPrefix;
+
+        public NamingDocumentKey(RemoteGroup group, string name, string namedPrefix, Func<ConfigsManager, string, string?, IConfigsService, bool> apply, string target)
+            : base(group, name, RemoteForm.Document, target, required: true)
+        {
+            ArgumentException.ThrowIfNullOrEmpty(namedPrefix);
+            _apply = apply;
+            _namedPrefix = namedPrefix;
+        }
+
+        public override string? NamedPrefix => _namedPrefix;
+
+        public override void Apply(ConfigsManager manager, IConfigsService configs) => _apply(manager, Name, configs.GetStringConfig(Name), configs);
+    }
+
+    private sealed class RequiredTextKey : RemoteKey
+    {
+        private readonly Action<ConfigsManager, string> _set;
+
+        public RequiredTextKey(RemoteGroup group, string name, Action<ConfigsManager, string> set, string target)
+            : base(group, name, RemoteForm.Text, target, required: true) => _set = set;
+
+        public override void Apply(ConfigsManager manager, IConfigsService configs)
+        {
+            var text = configs.GetStringConfig(Name);
+            if (string.IsNullOrEmpty(text))
+            {
+                Log.Error($"Failed to load \"{Name}\": no value; {Target} keeps its value.");
+                return;
+            }
+
+            _set(manager, text);
+        }
     }
 }

@@ -54,6 +54,9 @@ public sealed class FirebaseRemoteConfigsController : Component, IConfigsService
 
     public LastFetchStatus LastFetchStatus { get; private set; }
 
+    /// <summary>Whether <see cref="Initialize"/> starts following writes of the override; tests report writes themselves.</summary>
+    internal bool WatchesOverride { get; set; } = true;
+
     /// <summary>True once <see cref="Initialize"/> has handed over the defaults.</summary>
     public bool IsInitialized { get; private set; }
 
@@ -68,7 +71,7 @@ public sealed class FirebaseRemoteConfigsController : Component, IConfigsService
     public void Initialize()
     {
         _watcher?.Dispose();
-        _watcher = new RemoteConfigFileWatcher(Server.OverridePath, EngineRuntime.Current.Context, OnOverrideWritten);
+        _watcher = WatchesOverride ? new RemoteConfigFileWatcher(Server.OverridePath, EngineRuntime.Current.Context, OnOverrideWritten) : null;
         foreach (var (key, value) in Defaults)
         {
             _defaults[key] = value;

@@ -22,6 +22,9 @@ public sealed class RemoteConfigsControllerTests : IDisposable
         _host = HeadlessHost.Start(dataDir: _folder);
         _controller = new GameObject("Remote Configs").AddComponent<FirebaseRemoteConfigsController>();
         _controller.Server = new RemoteConfigServer(ShippedPath, OverridePath);
+
+        // The file system's reports come at no fixed frame; the tests report each write themselves.
+        _controller.WatchesOverride = false;
         _controller.Initialize();
     }
 

@@ -64,6 +64,34 @@ public sealed class RemoteKeyTableTests
         new("classic_difficulty", """{"difficulty":0.5,"shapes_probability_multiplier":2}""", "0.5/2", """{"difficulty":0.5}""", "shapes_probability_multiplier", Kept, "Failed to load classic difficulty settings", m => $"{S(m.ClassicConfig.Difficulty)}/{S(m.ClassicConfig.ShapesProbabilityMultiplier)}"),
         new("boosters_tutorials", """{"tutorials":[{"tutorial_name":"HammerBoosterTutorial","before_journey_level":6}]}""", "HammerBoosterTutorial@6 Hammer=6", """{"tutorials":[{"tutorial_name":"HammerBoosterTutorial"},{"tutorial_name":"HammerBoosterTutorial"}]}""", "listed twice", Kept, "Failed to load journey tutorials config", Tutorials),
         new("journey_levels", """{"levels":[{"index":2,"gem1":10},{"index":1,"score":300}]}""", "0:Score=300 1:Gem1=10", """{"levels":[{"index":3,"gem1":10}]}""", "Failed to load \"journey_levels\"", Kept, "Failed to load handmade levels", m => string.Join(' ', m.JourneyConfig.Levels.Select(l => $"{l.Index}:{string.Join(',', l.Goals.Select(g => $"{g.GoalType}={g.GoalAmount}"))}"))),
+        new("enable_cheats", "true", "True", "on", "enable_cheats", "False", null, m => S(m.CheatsConfigs.EnableCheats)),
+        new("initial_hs_goal", "2500", "2500", "2.5k", "initial_hs_goal", "0", null, m => S(m.DynamicDifficultyConfig.InitialHS)),
+        new("classic_dd_flows", """["Easy"]""", "Easy:1:2/3", "[1]", "classic_dd_flows", Kept, "classic_dd_flows", Flows),
+        new("classic_butterflies_spawn_min_progress", "11", "11", "some", "classic_butterflies_spawn_min_progress", "0", null, m => S(m.ClassicButterfliesConfig.MinProgressToActivate)),
+        new("classic_butterflies_spawn_max_progress", "12", "12", "most", "classic_butterflies_spawn_max_progress", "0", null, m => S(m.ClassicButterfliesConfig.MaxProgressToActivate)),
+        new("classic_max_butterflies_on_screen", "13", "13", "3.5", "classic_max_butterflies_on_screen", "0", null, m => S(m.ClassicButterfliesConfig.MaxButterfliesOnScreen)),
+        new("classic_total_butterflies_amount", "14", "14", "x", "classic_total_butterflies_amount", "0", null, m => S(m.ClassicButterfliesConfig.TotalButterfliesAmount)),
+        new("classic_butterflies_moves_lifetime", "15", "15", "long", "classic_butterflies_moves_lifetime", "0", null, m => S(m.ClassicButterfliesConfig.ButterfliesMovesLifetime)),
+        new("classic_butterfly_fly_duration", "1.5", "1.5", "fast", "classic_butterfly_fly_duration", "0", null, m => S(m.ClassicButterfliesConfig.ButterflyFlyDuration)),
+        new("classic_butterflies_bonus_scores", """{"butterfly2":25}""", "10/25", null, null, "10/10", "Failed to load classic_butterflies_bonus_scores config", m => $"{m.ClassicButterfliesConfig.BonusScoreButterfly}/{m.ClassicButterfliesConfig.BonusScoreButterfly2}"),
+        new("classic_no_butterflies_sessions_min", "2", "2", "two", "classic_no_butterflies_sessions_min", "0", null, m => S(m.ClassicButterfliesConfig.MinSessionsUntilButterflies)),
+        new("classic_no_butterflies_sessions_max", "6", "6", "six", "classic_no_butterflies_sessions_max", "0", null, m => S(m.ClassicButterfliesConfig.MaxSessionsUntilButterflies)),
+        new("butterfly_net_capacity", "5", "5", "all", "butterfly_net_capacity", "0", null, m => S(m.ButterflyNetConfig.NetCapacity)),
+        new("journey_perfect_shapes", """{"ranges":[{"from_level":3,"goal_milestones":[{"progress":10,"shapes_amount":2}]}]}""", "3:10=2", """{"ranges":[null]}""", "journey_perfect_shapes", Kept, "Failed to load journey perfect shapes config", m => string.Join(' ', m.PerfectShapesConfig.Journey.Ranges.Select(r => $"{r.FromLevel}:{string.Join(',', r.GoalMilestones.Select(g => $"{g.ProgressToGoal}={g.AmountOfPerfectShapes}"))}"))),
+        new("classic_perfect_shapes", """{"PERFECTION":4,"milestones":[{"score":100,"shapes_amount":1}]}""", "4:100=1", """{"milestones":{}}""", "classic_perfect_shapes", Kept, "Failed to load classic perfect shapes config", m => $"{m.PerfectShapesConfig.Classic.Perfection}:{string.Join(',', m.PerfectShapesConfig.Classic.Milestones.Select(g => $"{g.MilestoneScore}={g.AmountOfPerfectShapes}"))}"),
+        new("perfect_shapes_perfection", "3", "3", "high", "perfect_shapes_perfection", "0", null, m => S(m.PerfectShapesConfig.Perfection)),
+        new("one_block_rv_configs", """{"start_from_journey_level":2,"repeat_every_n_journey_levels":4,"min_journey_level_goal_progress":30,"offer_hint_duration":6,"min_classic_score":900,"repeat_every_n_classic_levels":5}""", "2,4,30,6,900,5", """{"start_from_journey_level":2,"repeat_every_n_journey_levels":4,"min_journey_level_goal_progress":30,"offer_hint_duration":6,"min_classic_score":900}""", "repeat_every_n_classic_levels", Kept, "Failed to load single block offer configs", m => SingleBlock(m.SingleBlockRvConfigs)),
+        new("end_level_booster_active", "false", "False", "no", "end_level_booster_active", "False", null, m => S(m.EndLevelBoosterConfig.EndLevelBoostersEnabledInJourney)),
+        new("end_level_booster_active_classic", "false", "False", "off", "end_level_booster_active_classic", "False", null, m => S(m.EndLevelBoosterConfig.EndLevelBoostersEnabledInClassic)),
+        new("end_level_booster_timer_duration", "8", "8", "8s", "end_level_booster_timer_duration", "0", null, m => S(m.EndLevelBoosterConfig.EndLevelBoosterTimerDuration)),
+        new("extra_level_text", """[{"Level":3,"ExtraText":"Gems!"}]""", "3=Gems!", """[{"Level":"three"}]""", "extra_level_text", Kept, null, m => string.Join(' ', m.ExtraLevelTextConfig.Data.Select(d => $"{d.Level}={d.ExtraText}"))),
+        new("win_streak_enabled", "false", "False", "maybe", "win_streak_enabled", "False", null, m => S(m.WinStreakConfig.IsEnabled)),
+    ];
+
+    // Keys a row's good value names, always configured.
+    private static readonly (string Key, string? Value)[] Companions =
+    [
+        ("classic_dd_easy", """{"Name":"ignored","Attempts":[{"Difficulties":[{"HighScoreProgress":2,"AmountOfPerfectShapes":3}],"ReviveLogics":[]}]}"""),
     ];
 
     public static IEnumerable<object[]> Cases =>
@@ -80,7 +108,7 @@ public sealed class RemoteKeyTableTests
         using var host = HeadlessHost.Start();
         var manager = new GameObject("Configs").AddComponent<ConfigsManager>();
         var builtIn = row.Read(manager);
-        var source = ConfigValues.Loaded(Rows.Select(r => (r.Name, r == row ? value switch { "good" => r.Good, "bad" => r.Bad, _ => null } : r.Good)).ToArray());
+        var source = ConfigValues.Loaded(Rows.Select(r => (r.Name, r == row ? value switch { "good" => r.Good, "bad" => r.Bad, _ => null } : r.Good)).Concat(Companions).ToArray());
         ConfigsProvider.Service = source;
 
         manager.ParseConfigs();
@@ -113,12 +141,15 @@ public sealed class RemoteKeyTableTests
     }
 
     [Fact]
-    public void The_local_document_configures_exactly_the_keys_of_the_table()
+    public void The_local_document_configures_exactly_the_keys_of_the_table_and_those_its_documents_name()
     {
         var text = File.ReadAllText(Path.Combine(Application.AssetsPath, ConfigsManager.LocalConfigsPath));
         using var document = JsonDocument.Parse(text);
-        var configured = document.RootElement.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal);
-        var known = ConfigsManager.RemoteKeys.Select(k => k.Name).Append(ConfigsManager.UpdatePriorityKey).Order(StringComparer.Ordinal);
+        var root = document.RootElement;
+        var configured = root.EnumerateObject().Select(p => p.Name).Order(StringComparer.Ordinal);
+        var named = ConfigsManager.RemoteKeys.Where(k => k.NamedPrefix != null).SelectMany(k =>
+            JsonSerializer.Deserialize<string[]>(root.GetProperty(k.Name).GetString()!)!.Select(n => k.NamedPrefix + n.ToLowerInvariant()));
+        var known = ConfigsManager.RemoteKeys.Select(k => k.Name).Append(ConfigsManager.UpdatePriorityKey).Concat(named).Order(StringComparer.Ordinal);
         Assert.Equal(known, configured);
     }
 
@@ -150,6 +181,12 @@ public sealed class RemoteKeyTableTests
     }
 
     private static string S(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;
+
+    private static string Flows(ConfigsManager m) =>
+        string.Join(' ', m.DynamicDifficultyConfig.Flows.Select(f => $"{f.Name}:{f.Attempts.Length}:{string.Join(',', f.Attempts.SelectMany(a => a.Difficulties).Select(d => $"{d.HighScoreProgress}/{d.AmountOfPerfectShapes}"))}"));
+
+    private static string SingleBlock(Game.Level.SingleBlockRv.SingleBlockRvConfigs c) =>
+        string.Join(',', new object[] { c.StartFromLevel, c.RepeatEveryNJourneyLevels, c.MinJourneyLevelGoalProgressPercent, c.OfferHintDuration, c.MinClassicScore, c.RepeatEveryNClassicLevels }.Select(S));
 
     private static string Revive(int amount, string[]? sets, int last) => $"{amount}|{(sets == null ? "none" : string.Join(';', sets))}|{last}";
 

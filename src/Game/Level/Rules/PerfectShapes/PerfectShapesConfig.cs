@@ -15,8 +15,11 @@ public sealed class PerfectShapesConfig
     /// <summary>Read from the configuration; no rule uses it.</summary>
     public int Perfection { get; set; }
 
-    /// <summary>Whether a picked-up figure shows where it fits perfectly.</summary>
-    public bool ShowHighlight { get; set; } = true;
+    /// <summary>
+    /// Whether a picked-up figure shows where it fits perfectly: a developer's aid, off after every configuration
+    /// load and switched from the cheat menu.
+    /// </summary>
+    public bool ShowHighlight { get; set; }
 
     /// <summary>Fewest completed moves between two finger effects; a negative value counts as 0.</summary>
     [JsonPropertyName("min_moves_between_perfect_effects")]

@@ -124,6 +124,7 @@ public sealed class PerfectShapesSystemTests
     public void A_held_perfect_shape_shows_where_it_fits_until_it_is_let_go()
     {
         using var table = DealtPerfect(PocketsBoard, 3);
+        table.Context.ConfigsProvider.GetConfig<PerfectShapesConfig>().ShowHighlight = true;
         var perfect = Perfect(table);
         var hints = table.Context.ViewsProvider.GetView<PerfectShapesHintView>();
         var id = table.Tray[0]!.ShapeData!.Id;
