@@ -129,13 +129,40 @@ public sealed class EngineRuntime
 
         Application.IsQuitting = true;
         Broadcast(c => c.InvokeApplicationQuit(), "OnApplicationQuit");
+        Stop();
+        Services.Shutdown();
+        Detach();
+    }
+
+    /// <summary>
+    /// Stops the engine as a killed process stops, between two frames: no quit callback runs and nothing the stores
+    /// hold unsaved is written, so the files keep what the last save wrote. The objects are still let go, so that a
+    /// next engine in this process starts clean.
+    /// </summary>
+    public void Abandon()
+    {
+        if (_current != this)
+        {
+            return;
+        }
+
+        Stop();
+        Services.Abandon();
+        Detach();
+    }
+
+    private void Stop()
+    {
         Scenes.DestroyAll();
         Routines.StopEverything();
         Tweens.Shutdown();
         Timers.CancelAll();
         Context.Pump();
         Context.Clear();
-        Services.Shutdown();
+    }
+
+    private void Detach()
+    {
         _current = null;
         if (SynchronizationContext.Current == Context)
         {

@@ -176,6 +176,19 @@ public static class Services
     internal static void Shutdown()
     {
         SaveStores();
+        Release();
+    }
+
+    /// <summary>Lets the stores go without writing what they hold unsaved, as a killed process would.</summary>
+    internal static void Abandon()
+    {
+        _preferences = null;
+        _securePreferences = null;
+        Release();
+    }
+
+    private static void Release()
+    {
         CloseAnalytics();
         try
         {

@@ -103,6 +103,17 @@ public sealed class HeadlessHost : IDisposable
         Log.DefaultLoggerEnabled = true;
     }
 
+    /// <summary>
+    /// Ends the run as a killed process ends, between two frames: no quit callback runs and nothing written since
+    /// the last save reaches the files. Disposing the host afterwards does nothing more.
+    /// </summary>
+    public void Kill()
+    {
+        Runtime.Abandon();
+        Log.RemoveSink(Logs);
+        Log.DefaultLoggerEnabled = true;
+    }
+
     internal void StepOne() => Step(1);
 
     internal static Vector2 ToScreen(Vector2 world) =>

@@ -36,5 +36,15 @@ public sealed class AdsManager : Component
     /// <summary>Passes a rewarded request on to the installed ad service; its one result reaches <paramref name="callback"/>.</summary>
     public void ShowRv(RVBonusType rvSource, Action<RvResultDto>? callback) => AdsProvider.Service.ShowRv(rvSource, callback);
 
+    /// <summary>
+    /// Shows an interstitial when one is due; none is until the ad layer has interstitials, so
+    /// <paramref name="callback"/>, when given, runs at once.
+    /// </summary>
+    public void ShowInterstitial(Action? callback = null)
+    {
+        Log.Debug("[Ads] No interstitial is due");
+        callback?.Invoke();
+    }
+
     public void OnSceneChanged() => Log.Debug("[Ads] OnSceneChanged");
 }

@@ -23,6 +23,16 @@ public sealed class IAPPopupManager : ManagerWithCanvas
         Log.Debug("[Offers] Init");
     }
 
+    /// <summary>Opens the starter pack offer a player left waiting; false when none waits, as until the offers are built.</summary>
+    public bool ShowPendingStarterPackOffer()
+    {
+        Log.Debug("[Offers] No starter pack offer waits");
+        return false;
+    }
+
+    /// <summary>Opens whichever timed offer is due at a level start; none is due until the offers are built.</summary>
+    public void CheckForOffers() => Log.Debug("[Offers] No offer is due");
+
     /// <summary>The running level's context, kept from its initialisation.</summary>
     public LevelContext? LevelContext { get; private set; }
 

@@ -93,6 +93,7 @@ public static class GameDataLoader
 
     private static bool _isSaveDataPending;
     private static bool _lastSaveFailed;
+    private static int _heldInFrame = -1;
 
     /// <summary>Raised by every set of <see cref="ClassicScore"/>, loading included, with the new score.</summary>
     public static event Action<int>? OnClassicScoreUpdated;
@@ -310,6 +311,19 @@ public static class GameDataLoader
     /// <summary>Asks for the whole state to be written in the next per-frame save; any number of calls make one write.</summary>
     public static void SaveDataPending() => _isSaveDataPending = true;
 
+    /// <summary>True while a change that spans several writers holds the save back (this frame only).</summary>
+    public static bool IsSaveHeld => _heldInFrame == Time.FrameCount;
+
+    /// <summary>
+    /// Keeps this frame's save from writing until <see cref="ReleaseSave"/>: a change made by several writers in one
+    /// frame (a move's blast, score, board and tray) then reaches the store whole or not at all. The hold ends by
+    /// itself with the frame, so a writer that never gets to release it costs at most one frame's delay.
+    /// </summary>
+    public static void HoldSave() => _heldInFrame = Time.FrameCount;
+
+    /// <summary>Ends <see cref="HoldSave"/>; what was asked for meanwhile is written by the next per-frame save.</summary>
+    public static void ReleaseSave() => _heldInFrame = -1;
+
     /// <summary>
     /// Writes the whole state with one flush when a save was asked for; otherwise does nothing. A failed write is
     /// logged and stays pending, so the next call hands it to the store again (a failing file store writes only
@@ -318,7 +332,7 @@ public static class GameDataLoader
     /// </summary>
     public static void SaveData()
     {
-        if (!_isSaveDataPending || !IsLoaded)
+        if (!_isSaveDataPending || !IsLoaded || IsSaveHeld)
         {
             return;
         }
@@ -412,6 +426,7 @@ public static class GameDataLoader
         IsLoaded = false;
         _isSaveDataPending = false;
         _lastSaveFailed = false;
+        _heldInFrame = -1;
         foreach (var key in Keys)
         {
             key.Reset();

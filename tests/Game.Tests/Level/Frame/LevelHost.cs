@@ -74,8 +74,21 @@ internal sealed class LevelHost : IDisposable
     /// Quits the game (its state is written on the way out) and starts it again on the same data folder, as a new
     /// process would: the managers come up, then the Level scene is built and started.
     /// </summary>
-    public void Restart()
+    public void Restart() => StartAgain(killed: false);
+
+    /// <summary>
+    /// Kills the game between two frames (nothing is written on the way out) and starts it again on the same data
+    /// folder, as a new process would after a crash or a power cut.
+    /// </summary>
+    public void KillAndRestart() => StartAgain(killed: true);
+
+    private void StartAgain(bool killed)
     {
+        if (killed)
+        {
+            Host.Kill();
+        }
+
         Host.Dispose();
         Host = Launch(_runs, _configure, null, _width, _height);
         InitializeManagers();

@@ -128,12 +128,13 @@ public sealed class ScoreTests
         var before = model.Score;
         var routine = table.Level.Manager.CommandsManager!.StartRoutine(system.CalculateScore(table.Tray[0]!, new Vector3(40f, 2f, 0f), null));
 
-        // The combo bursts at once, far out to the side clamped to the allowed width; the score waits its pause.
+        // The combo bursts at once, far out to the side clamped to the allowed width; the points count at once too,
+        // so the move can be saved whole, and only the floating score waits its pause.
         var combo = effects.ComboEffects.Last();
         Assert.True(combo.IsShown);
         Assert.Equal(new Vector2(effects.MaxHorizontalComboPosition, 2f), combo.WorldPosition);
         Assert.DoesNotContain(effects.ScoreEffects, e => e.IsShown);
-        Assert.Equal(before, model.Score);
+        Assert.Equal(before + 210, model.Score);
         Assert.True(glow.GameObject.ActiveSelf);
         Assert.True(glow.IsComboEnabled);
 

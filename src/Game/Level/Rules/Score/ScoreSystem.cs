@@ -67,19 +67,17 @@ public sealed partial class ScoreSystem : LevelSystem
     public int MovesUntilResetCombo => _moveUntilResetCombo;
 
     /// <summary>
-    /// Scores one completed placement; the caller waits for it. <paramref name="releasedPosition"/> is where a combo
-    /// effect shows; <paramref name="scoreMultipliersSystem"/> pays the badges the blast took, when given.
+    /// Scores one completed placement. The points, with the payout of the badges the blast took when
+    /// <paramref name="scoreMultipliersSystem"/> is given, count in the first step, inside this call, so the move can
+    /// be saved whole in its own frame; the routine then shows them, a combo first at
+    /// <paramref name="releasedPosition"/>, and the caller waits for that.
     /// </summary>
     public IEnumerator<Wait> CalculateScore(Figure placedFigure, Vector3 releasedPosition, ScoreMultipliersSystem? scoreMultipliersSystem)
     {
         ArgumentNullException.ThrowIfNull(placedFigure);
         _newCombo = false;
-        var total = AddScoreForPlacement(placedFigure) + AddScoreForEmptyField() + AddScoreForBlast();
-        if (_destroyedBlocksModel.LinesDestroyed > 0)
-        {
-            yield return Wait.For(LevelContext.RoutineRunner.StartRoutine(ShowEffect(total, releasedPosition), "Score effect"));
-        }
-
+        var shown = AddScoreForPlacement(placedFigure) + AddScoreForEmptyField() + AddScoreForBlast();
+        var total = shown;
         if (scoreMultipliersSystem != null)
         {
             var payout = scoreMultipliersSystem.ReturnScore();
@@ -91,6 +89,12 @@ public sealed partial class ScoreSystem : LevelSystem
         }
 
         _scoreModel.Score += total;
+
+        // The badges float their own payout; this effect shows the move's points.
+        if (_destroyedBlocksModel.LinesDestroyed > 0)
+        {
+            yield return Wait.For(LevelContext.RoutineRunner.StartRoutine(ShowEffect(shown, releasedPosition), "Score effect"));
+        }
     }
 
     /// <summary>Scores one block the hammer removed: a single point, with its effect where a score effect stands.</summary>

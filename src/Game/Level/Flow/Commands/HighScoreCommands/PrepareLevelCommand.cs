@@ -1,5 +1,6 @@
 using Game.Analytics;
 using Game.GameData;
+using Game.Level.Boosters;
 using Game.Level.CrazyShapes;
 using Game.Level.DynamicDifficulty;
 using Game.Level.Field;
@@ -7,12 +8,14 @@ using Game.Level.Models;
 using Game.Level.PerfectShapes;
 using Game.Level.ScoreMultipliers;
 using Game.Level.Selector;
+using Game.Managers;
 
 namespace Game.Level.Commands.HighScoreCommands;
 
 /// <summary>
-/// Starts a Classic level: resumes the saved board, tray and multiplier badges, or begins a fresh game, which opens
-/// with a single figure grown to fit the fresh board.
+/// Starts a Classic level: reports it, lets the level-start offers open, then resumes the saved board, tray and
+/// multiplier badges, or begins a fresh game, which opens with a single figure grown to fit the fresh board and a
+/// booster bar that takes no click until the first move is done.
 /// </summary>
 public sealed class PrepareLevelCommand : LevelCommandBase
 {
@@ -25,6 +28,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
     private readonly CrazyShapesSystem? _crazyShapesSystem;
     private readonly DynamicDifficultySystem? _dynamicDifficultySystem;
     private readonly ScoreMultipliersSystem? _scoreMultipliersSystem;
+    private readonly BoostersSystem? _boostersSystem;
     private readonly InputModel _inputModel;
     private readonly FieldModel _fieldModel;
 
@@ -37,6 +41,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         _crazyShapesSystem = GetSystem<CrazyShapesSystem>();
         _dynamicDifficultySystem = GetSystem<DynamicDifficultySystem>();
         _scoreMultipliersSystem = GetSystem<ScoreMultipliersSystem>();
+        _boostersSystem = GetSystem<BoostersSystem>();
         _inputModel = context.ModelsProvider.GetModel<InputModel>();
         _fieldModel = context.ModelsProvider.GetModel<FieldModel>();
     }
@@ -66,6 +71,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         }
 
         _inputModel.IsInputLocked = true;
+        TryShowOffers();
         var revives = Context.ConfigsProvider.GetConfig<Game.Classic.ClassicConfig>().Revive.AmountPerSession;
         if (IsGameInProgress)
         {
@@ -97,16 +103,37 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         _inputModel.IsInputLocked = false;
     }
 
-    // The fresh board's own figure in the middle slot; a board that grows none gets a random deal instead.
+    // The fresh board's own figure in the middle slot, with the bar taking no click until it is played; a board that
+    // grows none gets a random deal instead.
     private void CreateCrazyShape(FigureSelectorSystem figureSelectorSystem)
     {
         if (_crazyShapesSystem?.GetRandomCrazyShape() is { } shape)
         {
             figureSelectorSystem.SpawnFigure(shape, CrazyShapeSlot);
+            _boostersSystem?.DisableClicks();
             return;
         }
 
         figureSelectorSystem.SpawnFigures();
+    }
+
+    // A waiting starter pack comes first; only without one may another offer open. The offerwall is asked either way.
+    private static void TryShowOffers()
+    {
+        if (ManagersHolder.Alive is not { } holder)
+        {
+            return;
+        }
+
+        if (holder.IAPPopupManager is { IsDestroyed: false } offers && !offers.ShowPendingStarterPackOffer())
+        {
+            offers.CheckForOffers();
+        }
+
+        if (holder.AlmediaManager is { IsDestroyed: false } offerwall)
+        {
+            offerwall.TryShowPopup();
+        }
     }
 
     private void UpdatePerfectShapes()

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.GameData;
 using Game.Level.BlocksDestroyer;
+using Game.Level.Boosters;
 using Game.Level.DynamicDifficulty;
 using Game.Level.Field;
 using Game.Level.GameOver;
@@ -14,12 +16,13 @@ using Game.Level.Selector;
 namespace Game.Level.Commands.HighScoreCommands;
 
 /// <summary>
-/// A Classic move, from the drop of a figure to its save: the figure is placed when the board is free and its
-/// targets fit, else it flies back to its slot; full lines are blasted, the move is scored and the running score and
-/// best are stored, an emptied tray is dealt
-/// again (perfect shapes first), the board and the tray are saved, and an emptied board plays the fill sweep before
-/// the move counts as done. A refused drop when no tray figure fits anywhere ends the game: after a second, if still
-/// nothing fits, the last-chance offer is asked for.
+/// A Classic move, from the drop of a figure to its save: the figure is placed when the game runs, the board is free
+/// and its targets fit, else it flies back to its slot. Full lines are blasted, the move is scored, the running
+/// score and best are stored, an emptied tray is dealt again (perfect shapes first), and the board and the tray are
+/// saved, all in the frame the blast ends, with the save held back until then, so a kill at any moment leaves the
+/// game of before the move or of after it, never a mix. The floating score and, on an emptied board, the fill sweep
+/// play after that; only then does the move count as done and the board take the next drop. A refused drop when no
+/// tray figure fits anywhere ends the game: after a second, if still nothing fits, the last-chance offer is asked for.
 /// </summary>
 public sealed class ReleaseFigureCommand : LevelCommandBase
 {
@@ -34,6 +37,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
     private readonly ScoreMultipliersSystem? _scoreMultipliersSystem;
     private readonly HighScoreSystem? _highScoreSystem;
     private readonly GameOverSystem? _gameOverSystem;
+    private readonly BoostersSystem? _boostersSystem;
     private readonly PerfectShapesSystem? _perfectShapesSystem;
     private readonly DynamicDifficultySystem? _dynamicDifficultySystem;
     private readonly FieldModel _fieldModel;
@@ -52,6 +56,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _scoreMultipliersSystem = GetSystem<ScoreMultipliersSystem>();
         _highScoreSystem = GetSystem<HighScoreSystem>();
         _gameOverSystem = GetSystem<GameOverSystem>();
+        _boostersSystem = GetSystem<BoostersSystem>();
         _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
         _dynamicDifficultySystem = GetSystem<DynamicDifficultySystem>();
         var models = context.ModelsProvider;
@@ -98,36 +103,43 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
             yield break;
         }
 
+        // From here to the save the move's writers (the blast's badges, the score, the deal) change the saved game
+        // one after another; none of it may reach the store before the board and the tray are written with it.
+        GameDataLoader.HoldSave();
         _fieldModel.IsFieldBusy = true;
         _dynamicDifficultySystem?.TrackMoveEnd();
+        _boostersSystem?.AnyFigureWasPlacedOnTheField();
         figureSelectorSystem.RemoveFigureFromAvailableFigures(releasedFigure);
         _perfectShapesSystem?.OnFigurePlaced(releasedFigure);
         yield return Wait.For(StartRoutine(blocksDestroyerSystem.FindAndDestroyBlocks()));
 
-        if (_scoreSystem != null)
-        {
-            yield return Wait.For(StartRoutine(_scoreSystem.CalculateScore(releasedFigure, new Vector3(releasedPosition, 0f), _scoreMultipliersSystem)));
-        }
-
+        // The points count inside this call; the routine goes on showing them.
+        var scoring = _scoreSystem is null
+            ? null
+            : StartRoutine(_scoreSystem.CalculateScore(releasedFigure, new Vector3(releasedPosition, 0f), _scoreMultipliersSystem));
         _highScoreSystem?.UpdateScore();
-
         if (!figureSelectorSystem.HasAvailableFigures())
         {
             UpdatePerfectShapes();
             figureSelectorSystem.SpawnFigures();
         }
 
-        // Saved before the sweep, which changes neither: a new tray is already stored by the deal, and quitting during
-        // the sweep must not pair it with the board from before the move.
         fieldSystem.SaveFieldState(LevelType.Classic);
         figureSelectorSystem.SaveBottomFiguresState(LevelType.Classic);
+        GameDataLoader.ReleaseSave();
+
+        if (scoring != null)
+        {
+            yield return Wait.For(scoring);
+        }
+
         yield return Wait.For(StartRoutine(TryShowEmptyFieldEffect(fieldSystem)));
 
+        _boostersSystem?.EnableClicks();
         Context.LevelEvents.SuccesfulFigureReleased();
         _perfectShapesSystem?.NotifyAboutMove();
         _fieldModel.IsFieldBusy = false;
     }
-
     // No tray figure fits: the game is over unless the board or the tray changes within the second.
     private IEnumerator<Wait> EndStuckGame(GameOverSystem gameOverSystem)
     {
