@@ -30,6 +30,9 @@ public static class Services
     private static Func<IKeyValueStore> _securePreferencesFactory = null!;
     private static IAnalyticsStore? _analytics;
     private static Func<IAnalyticsStore> _analyticsFactory = null!;
+    private static readonly Dictionary<string, IDocumentDatabase> _documentDatabases = new(StringComparer.Ordinal);
+    private static Func<string, IDocumentDatabase> _documentDatabaseFactory = null!;
+    private static double _sinceDocumentPoll;
 
     static Services() => Reset();
 
@@ -109,6 +112,41 @@ public static class Services
         }
     }
 
+    /// <summary>Real seconds between two looks for changes to the open document databases.</summary>
+    public const double DocumentPollInterval = 1;
+
+    /// <summary>
+    /// The document database <paramref name="name"/>, opened on first use: a file in the data folder once the
+    /// stores are kept in files, in memory otherwise. Its listeners hear of outside changes once a second.
+    /// </summary>
+    public static IDocumentDatabase DocumentDatabase(string name)
+    {
+        if (!Storage.DocumentDatabase.IsValidName(name))
+        {
+            throw new ArgumentException($"'{name}' cannot name a document database.", nameof(name));
+        }
+
+        if (!_documentDatabases.TryGetValue(name, out var database))
+        {
+            database = _documentDatabaseFactory(name);
+            _documentDatabases[name] = database;
+        }
+
+        return database;
+    }
+
+    /// <summary>Puts <paramref name="database"/> in place of the one of its name (closing that one).</summary>
+    public static void UseDocumentDatabase(IDocumentDatabase database)
+    {
+        ArgumentNullException.ThrowIfNull(database);
+        if (_documentDatabases.Remove(database.Name, out var old) && !ReferenceEquals(old, database))
+        {
+            Close(old);
+        }
+
+        _documentDatabases[database.Name] = database;
+    }
+
     /// <summary>
     /// Keeps both stores in files in <paramref name="folder"/> (the data folder when not given): a plain JSON
     /// file and an enciphered one, and the analytics store in its database there. They open on first use.
@@ -123,6 +161,8 @@ public static class Services
         _securePreferencesFactory = () => EncipheredPreferenceStore.Open(root);
         CloseAnalytics();
         _analyticsFactory = () => SqliteAnalyticsStore.Open(Path.Combine(root, SqliteAnalyticsStore.FileName));
+        CloseDocumentDatabases();
+        _documentDatabaseFactory = name => OpenDocumentFile(name, root);
     }
 
     /// <summary>Writes whatever the stores have pending; false when a store could not be written (it logs why).</summary>
@@ -149,10 +189,13 @@ public static class Services
         _securePreferencesFactory = static () => new MemoryKeyValueStore("Secure preferences");
         CloseAnalytics();
         _analyticsFactory = static () => new MemoryAnalyticsStore();
+        CloseDocumentDatabases();
+        _documentDatabaseFactory = static name => new MemoryDocumentDatabase(name);
     }
 
     internal static void Tick(float unscaledDeltaTime)
     {
+        PollDocumentDatabases(unscaledDeltaTime);
         // One write of the frame's analytics records; a failure is logged by the store and retried later.
         try
         {
@@ -190,6 +233,7 @@ public static class Services
     private static void Release()
     {
         CloseAnalytics();
+        CloseDocumentDatabases();
         try
         {
             _audio.StopAll();
@@ -217,6 +261,62 @@ public static class Services
         catch (Exception ex)
         {
             Log.Exception(ex, "Closing the analytics store threw");
+        }
+    }
+
+    private static IDocumentDatabase OpenDocumentFile(string name, string folder)
+    {
+        if (SqliteDocumentDatabase.Open(name, folder) is { } file)
+        {
+            return file;
+        }
+
+        Log.Error($"Document database '{name}': this run's documents are kept in memory only.");
+        return new MemoryDocumentDatabase(name);
+    }
+
+    private static void PollDocumentDatabases(float unscaledDeltaTime)
+    {
+        _sinceDocumentPoll += unscaledDeltaTime;
+        if (_sinceDocumentPoll < DocumentPollInterval)
+        {
+            return;
+        }
+
+        _sinceDocumentPoll = 0;
+        foreach (var database in _documentDatabases.Values.ToArray())
+        {
+            try
+            {
+                database.Poll();
+            }
+            catch (Exception ex)
+            {
+                Log.Exception(ex, $"Looking for changes to the document database '{database.Name}' threw");
+            }
+        }
+    }
+
+    private static void CloseDocumentDatabases()
+    {
+        _sinceDocumentPoll = 0;
+        var open = _documentDatabases.Values.ToArray();
+        _documentDatabases.Clear();
+        foreach (var database in open)
+        {
+            Close(database);
+        }
+    }
+
+    private static void Close(IDocumentDatabase database)
+    {
+        try
+        {
+            database.Dispose();
+        }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, $"Closing the document database '{database.Name}' threw");
         }
     }
 }

@@ -8,7 +8,7 @@ namespace Game.Tests.Support;
 
 /// <summary>
 /// Runs of the game on one data folder, each as a fresh process would start it: the saved state in memory is
-/// back at its start values and the stores are read from the folder. The device clock stands still until moved.
+/// back at its start values and the stores are read from the folder. The device clock stands still until moved, and the device's time zone is UTC unless a test sets another.
 /// </summary>
 internal sealed class GameRuns : IDisposable
 {
@@ -19,6 +19,7 @@ internal sealed class GameRuns : IDisposable
         DataDir = Path.Combine(Path.GetTempPath(), "bz-game-" + Guid.NewGuid().ToString("N"));
         Clock = new ManualDeviceClock(Start);
         DeviceClock.Current = Clock;
+        LocalCalendar.Zone = TimeZoneInfo.Utc;
         GameDataLoader.Reset();
         SessionGameData.Reset();
     }
@@ -53,6 +54,7 @@ internal sealed class GameRuns : IDisposable
     public void Dispose()
     {
         DeviceClock.UseSystemClock();
+        LocalCalendar.UseDeviceZone();
         GameDataLoader.Reset();
         SessionGameData.Reset();
         try

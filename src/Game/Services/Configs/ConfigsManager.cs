@@ -3,6 +3,7 @@ using Game.Ads;
 using Game.Boosters;
 using Game.Cheats;
 using Game.Classic;
+using Game.GameTime;
 using Game.Haptics;
 using Game.Journey;
 using Game.Level.Boosters;
@@ -83,6 +84,9 @@ public sealed partial class ConfigsManager : Component
     public ExtraLevelTextConfig ExtraLevelTextConfig { get; set; } = new();
 
     public WinStreakConfig WinStreakConfig { get; set; } = new();
+
+    /// <summary>Whether the game clock takes the device's time instead of the server's.</summary>
+    public GameTimeConfig GameTimeConfig { get; set; } = new();
 
     public ScoreConfig ScoreConfig { get; set; } = new();
 

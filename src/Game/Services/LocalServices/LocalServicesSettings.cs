@@ -1,12 +1,14 @@
 using System.Text.Json;
 using Game.Adjust;
+using Game.GameTime;
 
 namespace Game.LocalServices;
 
 /// <summary>
 /// Settings of the local stand-ins for the outside services, read from the optional <see cref="FileName"/> in the
-/// data folder. Today it holds the attribution record the attribution stand-in reports (none by default):
-/// <c>{"attribution": {"network": "...", "campaign": "...", "fb_install_referrer": "..."}}</c>.
+/// data folder, one section per service: the attribution record the attribution stand-in reports (none by default),
+/// <c>{"attribution": {"network": "...", "campaign": "...", "fb_install_referrer": "..."}}</c>, and the time server's
+/// settings, <c>{"serverTime": {"endpoint": "https://...", "simulatedOffsetHours": 24, "timeoutSeconds": 10}}</c>.
 /// A missing file is no error; one that cannot be read is logged and the defaults serve.
 /// </summary>
 public sealed class LocalServicesSettings
@@ -15,6 +17,9 @@ public sealed class LocalServicesSettings
 
     /// <summary>The attribution record the stand-in reports; none for an organic install.</summary>
     public AttributionRecord? Attribution { get; init; }
+
+    /// <summary>Where the game clock asks for the time, and the local time server's simulated offset; none for the built-in local server.</summary>
+    public ServerTimeSettings? ServerTime { get; init; }
 
     /// <summary>The settings of this installation's data folder.</summary>
     public static LocalServicesSettings ForInstallation() => Load(Path.Combine(Application.PersistentDataPath, FileName));
@@ -40,30 +45,22 @@ public sealed class LocalServicesSettings
         return Parse(text);
     }
 
+    /// <summary>Reads every section on its own: a section that cannot be read is logged and only that service keeps its defaults.</summary>
     public static LocalServicesSettings Parse(string text)
     {
         try
         {
-            using var document = JsonDocument.Parse(text);
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
             {
                 throw new JsonException("the document is not an object");
             }
 
-            if (!root.TryGetProperty("attribution", out var attribution) || attribution.ValueKind == JsonValueKind.Null)
-            {
-                return new LocalServicesSettings();
-            }
-
-            if (attribution.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("\"attribution\" is not an object");
-            }
-
             return new LocalServicesSettings
             {
-                Attribution = new AttributionRecord(Text(attribution, "network"), Text(attribution, "campaign"), Text(attribution, "fb_install_referrer")),
+                Attribution = Section(root, "attribution", ReadAttribution),
+                ServerTime = Section(root, ServerTimeSettings.SectionName, static e => e.Deserialize<ServerTimeSettings>(Json.Options)),
             };
         }
         catch (JsonException ex)
@@ -72,6 +69,33 @@ public sealed class LocalServicesSettings
             return new LocalServicesSettings();
         }
     }
+
+    private static T? Section<T>(JsonElement root, string name, Func<JsonElement, T?> read)
+        where T : class
+    {
+        if (!root.TryGetProperty(name, out var section) || section.ValueKind == JsonValueKind.Null)
+        {
+            return null;
+        }
+
+        try
+        {
+            if (section.ValueKind != JsonValueKind.Object)
+            {
+                throw new JsonException($"\"{name}\" is not an object");
+            }
+
+            return read(section);
+        }
+        catch (Exception ex) when (ex is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"The stand-in services' settings '{FileName}' are not valid at \"{name}\" ({ex.Message}); that service keeps its defaults.");
+            return null;
+        }
+    }
+
+    private static AttributionRecord ReadAttribution(JsonElement attribution) =>
+        new(Text(attribution, "network"), Text(attribution, "campaign"), Text(attribution, "fb_install_referrer"));
 
     private static string? Text(JsonElement owner, string name) =>
         !owner.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null ? null

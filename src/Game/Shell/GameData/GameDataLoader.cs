@@ -30,6 +30,9 @@ public static class GameDataLoader
     private static string _liveOpsUserData = string.Empty;
     private static string _classicButterfliesProgress = string.Empty;
 
+    // Summed in double: a float stops growing by a frame's time once it passes about 145 hours.
+    private static double _totalTimeInTheGame;
+
     // The four skip-ticket values, written last; a part of the table below.
     private static readonly SavedKey[] SkipTicketKeys =
     [
@@ -285,8 +288,15 @@ public static class GameDataLoader
 
     public static double AppOpenAdTotalRev { get; set; }
 
-    /// <summary>Real seconds of play, added each frame by the game clock.</summary>
-    public static float TotalTimeInTheGame { get; set; }
+    /// <summary>Real seconds of play, added each frame by the game clock through <see cref="AddPlayTime"/>; stored as a float.</summary>
+    public static float TotalTimeInTheGame
+    {
+        get => (float)_totalTimeInTheGame;
+        set => _totalTimeInTheGame = value;
+    }
+
+    /// <summary>Adds real seconds of play to <see cref="TotalTimeInTheGame"/> (in memory; stored with the next save).</summary>
+    public static void AddPlayTime(double seconds) => _totalTimeInTheGame += seconds;
 
     /// <summary>Every saved value with its key, kind and default, in the order a save writes them.</summary>
     internal static IReadOnlyList<SavedKey> SavedKeys => Keys;

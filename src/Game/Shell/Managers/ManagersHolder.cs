@@ -149,6 +149,8 @@ public sealed class ManagersHolder : Component
         holder.AnalyticsManager.BoostersConfigs = boosters;
         holder.AnalyticsManager.CheatsConfigs = configs.CheatsConfigs;
         holder.AnalyticsManager.BoostersManager = holder.BoostersManager;
+        holder.GameTimeManager.GameTimeConfig = configs.GameTimeConfig;
+        holder.GameTimeManager.CheatsConfigs = configs.CheatsConfigs;
 
         var canvasObject = GameObject.CreateUI("Managers Canvas", holder.Transform);
         var canvas = canvasObject.AddComponent<Canvas>();

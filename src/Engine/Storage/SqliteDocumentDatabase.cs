@@ -1,0 +1,214 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+
+namespace Engine.Storage;
+
+/// <summary>
+/// A document database in an SQLite file: one table of documents keyed by collection and id, each document's
+/// fields as a JSON object. Every statement is parameterised. The file is in write-ahead mode, so another program
+/// may read or edit it while the game runs; the game finds such edits through SQLite's data version, asked once a
+/// second. A write into a file another program is writing to gives up after a second.
+/// </summary>
+public sealed class SqliteDocumentDatabase : DocumentDatabase
+{
+    /// <summary>The ending of a database's file name in the data folder.</summary>
+    public const string FileExtension = ".sqlite";
+
+    /// <summary>Longest wait for a file another program is writing to, in whole seconds (the least there is but never).</summary>
+    public const int BusyTimeoutSeconds = 1;
+
+    private const string Schema = """
+        PRAGMA journal_mode = WAL;
+        CREATE TABLE IF NOT EXISTS documents (
+            collection TEXT NOT NULL,
+            id TEXT NOT NULL,
+            data TEXT NOT NULL,
+            PRIMARY KEY (collection, id)
+        ) WITHOUT ROWID;
+        """;
+
+    private const string Select = "SELECT data FROM documents WHERE collection = $collection AND id = $id";
+
+    private const string Upsert =
+        "INSERT INTO documents (collection, id, data) VALUES ($collection, $id, $data) ON CONFLICT (collection, id) DO UPDATE SET data = excluded.data";
+
+    private SqliteConnection? _connection;
+    private long _dataVersion;
+
+    private SqliteDocumentDatabase(string name, string path)
+        : base(name)
+    {
+        FilePath = path;
+    }
+
+    public string FilePath { get; }
+
+    /// <summary>Where a damaged file was moved when the database opened, if one was found.</summary>
+    public string? DamagedFileMovedTo { get; private set; }
+
+    /// <summary>The file of database <paramref name="name"/> in <paramref name="folder"/>.</summary>
+    public static string PathIn(string folder, string name) => Path.Combine(folder, name + FileExtension);
+
+    /// <summary>
+    /// Opens (or creates) database <paramref name="name"/> in <paramref name="folder"/>. A file that is not a
+    /// database, or a folder where it belongs, is set aside and a new file started; null (logged) when no file can
+    /// be used, so the caller can keep the run's documents in memory instead.
+    /// </summary>
+    public static SqliteDocumentDatabase? Open(string name, string folder)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        if (!IsValidName(name))
+        {
+            throw new ArgumentException($"'{name}' cannot name a document database.", nameof(name));
+        }
+
+        var database = new SqliteDocumentDatabase(name, Path.GetFullPath(PathIn(folder, name)));
+        return database.Connect() ? database : null;
+    }
+
+    protected override string? ReadData(string collection, string id)
+    {
+        var connection = Connection();
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = Select;
+            command.Parameters.AddWithValue("$collection", collection);
+            command.Parameters.AddWithValue("$id", id);
+            return command.ExecuteScalar() switch
+            {
+                null or DBNull => null,
+                string text => text,
+                var other => Convert.ToString(other, CultureInfo.InvariantCulture),
+            };
+        }
+        catch (SqliteException ex)
+        {
+            throw new DocumentDatabaseException($"Reading a document of '{collection}' failed: {ex.Message}", ex);
+        }
+    }
+
+    protected override void WriteData(string collection, string id, string data)
+    {
+        var connection = Connection();
+        try
+        {
+            using var command = connection.CreateCommand();
+            command.CommandText = Upsert;
+            command.Parameters.AddWithValue("$collection", collection);
+            command.Parameters.AddWithValue("$id", id);
+            command.Parameters.AddWithValue("$data", data);
+            command.ExecuteNonQuery();
+            _dataVersion = ReadDataVersion(connection);
+        }
+        catch (SqliteException ex)
+        {
+            throw new DocumentDatabaseException($"Writing a document of '{collection}' failed: {ex.Message}", ex);
+        }
+    }
+
+    protected override bool ChangedSinceLastPoll()
+    {
+        var connection = Connection();
+        try
+        {
+            var version = ReadDataVersion(connection);
+            var changed = version != _dataVersion;
+            _dataVersion = version;
+            return changed;
+        }
+        catch (SqliteException ex)
+        {
+            throw new DocumentDatabaseException($"Asking for the data version failed: {ex.Message}", ex);
+        }
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+        {
+            _connection?.Dispose();
+            _connection = null;
+        }
+
+        base.Dispose(disposing);
+    }
+
+    // Changes when another connection commits to the file; our own commits leave it as it is.
+    private static long ReadDataVersion(SqliteConnection connection)
+    {
+        using var command = connection.CreateCommand();
+        command.CommandText = "PRAGMA data_version";
+        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+    }
+
+    private SqliteConnection Connection() =>
+        _connection ?? throw new DocumentDatabaseException($"The document database '{Name}' is closed.");
+
+    private bool Connect()
+    {
+        if (Directory.Exists(FilePath))
+        {
+            SetAside("it is a folder, not a file");
+        }
+
+        if (TryConnect(out var problem))
+        {
+            return true;
+        }
+
+        if (File.Exists(FilePath))
+        {
+            SetAside(problem);
+            if (TryConnect(out problem))
+            {
+                return true;
+            }
+        }
+
+        Log.Error($"Document database '{Name}': '{FilePath}' cannot be used ({problem}).");
+        return false;
+    }
+
+    private bool TryConnect(out string problem)
+    {
+        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = FilePath,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+
+            // A file another program is writing to fails our write after a second (0 would wait for ever); reads
+            // in write-ahead mode do not wait on writers.
+            DefaultTimeout = BusyTimeoutSeconds,
+        }.ToString());
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            connection.Open();
+            using (var command = connection.CreateCommand())
+            {
+                command.CommandText = Schema;
+                command.ExecuteNonQuery();
+            }
+
+            _dataVersion = ReadDataVersion(connection);
+            _connection = connection;
+            problem = string.Empty;
+            return true;
+        }
+        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            connection.Dispose();
+            problem = ex.Message;
+            return false;
+        }
+    }
+
+    private void SetAside(string reason)
+    {
+        DamagedFileMovedTo = AtomicFile.MoveAside(FilePath);
+        var where = DamagedFileMovedTo != null ? $"kept it as '{DamagedFileMovedTo}'" : "could not move it aside";
+        Log.Error($"Document database '{Name}': '{FilePath}' is unusable ({reason}); {where}; starting a new one.");
+    }
+}
