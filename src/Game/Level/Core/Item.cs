@@ -8,6 +8,13 @@ public class Item : Component
     /// <summary>What the item is.</summary>
     public ItemData? ItemData { get; set; }
 
+    /// <summary>Takes on the goal item <paramref name="itemData"/>.</summary>
+    public virtual void SetData(ItemData itemData)
+    {
+        ArgumentNullException.ThrowIfNull(itemData);
+        ItemData = itemData;
+    }
+
     /// <summary>The sorting order of the carrying block, which the item draws just above.</summary>
     public int SortingOrder { get; private set; }
 

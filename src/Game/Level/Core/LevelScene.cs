@@ -77,6 +77,7 @@ public static class LevelScene
         canvas.SortingOrder = CanvasOrder;
         HighScoreView.Create(TopBarView.Create(canvas, TitleOf(configs)));
         Game.Level.GameOver.EndLevelBoosterView.Create(canvas);
+        Game.Level.Goals.GoalsScene.Build(canvas, configs);
 
         var effects = GameObject.CreateUI("Level Effects Canvas").AddComponent<Canvas>();
         effects.SortingOrder = EffectsCanvasOrder;
@@ -95,6 +96,7 @@ public static class LevelScene
         var commands = root.AddComponent<CommandsManager>();
         var factories = new GameObject("Factories", root.Transform).AddComponent<FactoriesProvider>();
         var figuresFactory = new GameObject("Figures Factory", factories.Transform).AddComponent<FiguresFactory>();
+        new GameObject("Gems Factory", factories.Transform).AddComponent<Game.Level.Goals.CollectItems.Gems.GemsFactory>();
         figuresFactory.Setup(
             figuresConfigs,
             configs.GetConfig<LevelConfig>(),

@@ -43,6 +43,28 @@ internal sealed class LevelHost : IDisposable
         GameDataLoader.ClassicFieldState = EmptyBoard;
     }
 
+    /// <summary>
+    /// Stores a half-played journey level for a level whose start reads the store: its index, board, tray and goal
+    /// progress, as its moves would have saved them.
+    /// </summary>
+    public static void SaveJourneySnapshot(int levelIndex, string board, string tray, int score = 0, string gems = "", string butterflies = "")
+    {
+        var store = Services.SecurePreferences;
+        store.SetInt("LastSavedLevelIndex", levelIndex);
+        store.SetString("JourneyFieldState", board);
+        store.SetString("JourneyBottomFiguresState", tray);
+        store.SetInt("ScoreGoalProgress", score);
+        store.SetString("GemsGoalProgress", gems);
+        store.SetString("ButterfliesGoalProgressV2", butterflies);
+        store.Save();
+        GameDataLoader.LastSavedLevelIndex = levelIndex;
+        GameDataLoader.JourneyFieldState = board;
+        GameDataLoader.JourneyBottomFiguresState = tray;
+        GameDataLoader.ScoreGoalProgress = score;
+        GameDataLoader.GemsGoalProgress = gems;
+        GameDataLoader.ButterfliesGoalProgress = butterflies;
+    }
+
     public ConfigsProvider Configs => ConfigsProvider.Shared;
 
     public LevelConfig LevelConfig => Configs.GetConfig<LevelConfig>();

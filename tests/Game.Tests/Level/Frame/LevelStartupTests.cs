@@ -121,6 +121,10 @@ public sealed class LevelStartupTests
         GameDataLoader.ClassicFieldState = LevelHost.EmptyBoard;
         Scenes.LoadAsync(GameScenes.Level);
         level.Host.Step();
+
+        // The draw right after the level is built and before its start runs: a fresh journey start draws on for its board.
+        int? drawBeforeStart = null;
+        level.Manager.OnInitialized += _ => drawBeforeStart = random.GetRandomInt(RandomSource.JourneyLevel);
         level.StepUntilBuilt();
 
         Assert.Equal(4242, random.GetSeed(RandomSource.JourneyLevel));
@@ -134,7 +138,7 @@ public sealed class LevelStartupTests
         }
 
         var expected = replays ? fresh.Next() : sequence.Next();
-        Assert.Equal(expected, random.GetRandomInt(RandomSource.JourneyLevel));
+        Assert.Equal(expected, drawBeforeStart);
     }
 
     [Theory]

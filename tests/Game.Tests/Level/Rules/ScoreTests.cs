@@ -304,6 +304,9 @@ public sealed class ScoreTests
             var levelConfig = configs.GetConfig<LevelConfig>();
             levelConfig.LevelType = type;
             levelConfig.LevelData = new Game.Journey.LevelData { Index = 30, Goals = [new Game.Journey.GoalData { GoalType = GoalItemType.Score, GoalAmount = 100 }] };
+
+            // A journey level resumes on an empty board, so every clear below leaves the board empty.
+            Game.Tests.Level.Frame.LevelHost.SaveJourneySnapshot(30, Game.Tests.Level.Frame.LevelHost.EmptyBoard, Game.Tests.Level.Flow.ClassicTable.ThreeSmallFigures);
         });
         level.StepUntilBuilt();
         level.Host.Step(2);

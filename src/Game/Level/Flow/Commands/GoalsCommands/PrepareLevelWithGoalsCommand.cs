@@ -1,14 +1,159 @@
+using Game.GameData;
+using Game.Journey;
+using Game.Level.CrazyShapes;
+using Game.Level.Field;
+using Game.Level.Goals;
+using Game.Level.Goals.CollectItems;
+using Game.Level.Models;
+using Game.Level.PerfectShapes;
+using Game.Level.Selector;
+
 namespace Game.Level.Commands.GoalsCommands;
 
-/// <summary>Starts a journey level with its goals: resumes its saved board or begins it fresh.</summary>
+/// <summary>
+/// Starts a journey level with its goals. A level stored half-way resumes at once: board, tray and goal progress
+/// as they were. A fresh one fills its board, prepares its goals, shows the goal screen and, once it has closed,
+/// deals the level's first figure (with a gem while a gem goal is open) and plays the board's fill sweep.
+/// </summary>
 public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
 {
+    /// <summary>The tray slot a fresh level's first figure goes into: the middle one.</summary>
+    public const int CrazyShapeSlot = 1;
+
+    private readonly FigureSelectorSystem? _figureSelectorSystem;
+    private readonly List<IGoalSystem> _goalSystems;
+    private readonly FieldSystem? _fieldSystem;
+    private readonly CollectItemsGoalSystem? _itemsGoalSystem;
+    private readonly PerfectShapesSystem? _perfectShapesSystem;
+    private readonly PerfectShapesConfig? _perfectShapesConfig;
+    private readonly LevelConfig _levelConfig;
+    private readonly JourneyProgressModel _journeyProgressModel;
+    private readonly JourneyConfig? _journeyConfig;
+    private readonly CrazyShapesSystem? _crazyShapesSystem;
+    private readonly GoalsPreScreenSystem? _goalsPreScreenSystem;
+    private readonly FieldModel _fieldModel;
+    private readonly ScoreModel _scoreModel;
+    private readonly CollectedItemsModel _collectedItemsModel;
+
     public PrepareLevelWithGoalsCommand(LevelContext context)
         : base(context)
     {
+        _figureSelectorSystem = GetSystem<FigureSelectorSystem>();
+        _goalSystems = GetAllSystems(new List<IGoalSystem>());
+        _fieldSystem = GetSystem<FieldSystem>();
+        _itemsGoalSystem = GetSystem<CollectItemsGoalSystem>();
+        _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
+        _crazyShapesSystem = GetSystem<CrazyShapesSystem>();
+        _goalsPreScreenSystem = GetSystem<GoalsPreScreenSystem>();
+        var configs = context.ConfigsProvider;
+        _perfectShapesConfig = configs.FindConfig<PerfectShapesConfig>();
+        _levelConfig = configs.GetConfig<LevelConfig>();
+        _journeyConfig = configs.FindConfig<JourneyConfig>();
+        var models = context.ModelsProvider;
+        _journeyProgressModel = models.GetModel<JourneyProgressModel>();
+        _fieldModel = models.GetModel<FieldModel>();
+        _scoreModel = models.GetModel<ScoreModel>();
+        _collectedItemsModel = models.GetModel<CollectedItemsModel>();
     }
+
+    /// <summary>Whether the last start resumed a stored level.</summary>
+    public bool Resumed { get; private set; }
 
     public override void Run()
     {
+        if (_figureSelectorSystem is null || _fieldSystem is null || _levelConfig.LevelData is null)
+        {
+            Log.Error("A journey level needs its tray, its board and its level data; it is left as it is.");
+            return;
+        }
+
+        StartRoutine(Routine(_figureSelectorSystem, _fieldSystem, _levelConfig.LevelData));
+    }
+
+    private IEnumerator<Wait> Routine(FigureSelectorSystem figureSelectorSystem, FieldSystem fieldSystem, LevelData levelData)
+    {
+        Resumed = TryLoadGoalsProgress(figureSelectorSystem, fieldSystem, levelData);
+        if (Resumed)
+        {
+            yield break;
+        }
+
+        _fieldModel.IsFieldBusy = true;
+        GameDataLoader.JourneyReviveLeft = RevivesPerSession();
+        fieldSystem.PlaceRandomBlocksOnTheField();
+        foreach (var goalSystem in _goalSystems)
+        {
+            goalSystem.PrepareGoals();
+        }
+
+        if (_goalsPreScreenSystem is not null)
+        {
+            yield return Wait.For(StartRoutine(_goalsPreScreenSystem.ShowGoalsPreScreen()));
+        }
+
+        _journeyProgressModel.Progress = 0;
+        UpdatePerfectShapes(levelData);
+        CreateCrazyShape(figureSelectorSystem);
+        _itemsGoalSystem?.OnNewShapesSpawned();
+        yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
+        _fieldModel.IsFieldBusy = false;
+    }
+
+    // The stored snapshot belongs to this level when it names it and holds both a board and a tray.
+    private bool TryLoadGoalsProgress(FigureSelectorSystem figureSelectorSystem, FieldSystem fieldSystem, LevelData levelData)
+    {
+        if (GameDataLoader.LastSavedLevelIndex != levelData.Index
+            || string.IsNullOrEmpty(GameDataLoader.JourneyFieldState)
+            || string.IsNullOrEmpty(GameDataLoader.JourneyBottomFiguresState))
+        {
+            return false;
+        }
+
+        fieldSystem.LoadFieldState(LevelType.Journey);
+        if (!figureSelectorSystem.LoadBottomFiguresState(LevelType.Journey))
+        {
+            UpdatePerfectShapes(levelData);
+            figureSelectorSystem.SpawnFigures();
+        }
+
+        if (GameDataLoader.JourneyReviveLeft == -1)
+        {
+            GameDataLoader.JourneyReviveLeft = RevivesPerSession();
+        }
+
+        foreach (var goalSystem in _goalSystems)
+        {
+            goalSystem.PrepareGoals();
+            goalSystem.LoadGoals();
+        }
+
+        _journeyProgressModel.Progress = JourneyGoalsProgress.Percent(levelData, _scoreModel.Score, _collectedItemsModel.ItemsLeftToCollect);
+        return true;
+    }
+
+    private int RevivesPerSession() => (_journeyConfig ?? new JourneyConfig()).Revive.AmountPerSession;
+
+    // The start's amount of perfect shapes: the first milestone of the last range the level has reached.
+    private void UpdatePerfectShapes(LevelData levelData)
+    {
+        if (_perfectShapesSystem is null)
+        {
+            return;
+        }
+
+        _perfectShapesSystem.SetPerfectShapesAmount(JourneyGoalsProgress.PerfectShapesAmount(_perfectShapesConfig?.Journey, levelData.Index + 1, _journeyProgressModel.Progress, atStart: true));
+        _perfectShapesSystem.UpdateTheListOfPerfectShapes(0);
+    }
+
+    // The fresh board's own figure in the middle slot; a board that grows none gets a random deal instead.
+    private void CreateCrazyShape(FigureSelectorSystem figureSelectorSystem)
+    {
+        if (_crazyShapesSystem?.GetRandomCrazyShape() is { } shape)
+        {
+            figureSelectorSystem.SpawnFigure(shape, CrazyShapeSlot);
+            return;
+        }
+
+        figureSelectorSystem.SpawnFigures();
     }
 }

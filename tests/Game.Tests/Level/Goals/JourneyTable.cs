@@ -1,0 +1,175 @@
+using System.Numerics;
+using Game.GameData;
+using Game.Journey;
+using Game.Level;
+using Game.Level.Commands.GoalsCommands;
+using Game.Level.Field;
+using Game.Level.Figures;
+using Game.Level.Goals;
+using Game.Level.Goals.CollectItems;
+using Game.Level.Goals.CollectItems.Butterfly;
+using Game.Level.Goals.Score;
+using Game.Level.Models;
+using Game.Level.Selector;
+using Game.Managers;
+using Game.Randomness;
+using Game.Shell;
+using Game.Tests.Level.Frame;
+
+namespace Game.Tests.Level.Goals;
+
+/// <summary>
+/// A journey level of given goals with the game-wide managers up and a fixed journey seed, started fresh or resumed
+/// from a stored snapshot, and played through the headless pointer as a player drags figures.
+/// </summary>
+internal sealed class JourneyTable : IDisposable
+{
+    public const string EmptyBoard = LevelHost.EmptyBoard;
+
+    /// <summary>A horizontal domino, a single cell and a vertical domino.</summary>
+    public const string ThreeSmallFigures = "5-21-11|1-11-1|7-12-11";
+
+    public const int DefaultSeed = 20_240_607;
+
+    private JourneyTable(LevelHost level) => Level = level;
+
+    public LevelHost Level { get; }
+
+    public Engine.Hosting.HeadlessHost Host => Level.Host;
+
+    public LevelContext Context => Level.Context;
+
+    public FieldModel Field => Model<FieldModel>();
+
+    public Figure?[] Tray => Model<AvailableFiguresModel>().AvailableFigures!;
+
+    public ScoreGoalSystem ScoreGoal => System<ScoreGoalSystem>();
+
+    public CollectItemsGoalSystem Collect => System<CollectItemsGoalSystem>();
+
+    public GoalsPreScreenView GoalScreen => View<GoalsPreScreenView>();
+
+    public GoalsToCollectView Counters => View<GoalsToCollectView>();
+
+    public ScoreGoalView ScorePanel => View<ScoreGoalView>();
+
+    public ButterfliesView ButterfliesView => View<ButterfliesView>();
+
+    public Dictionary<GoalItemType, int> Left => Model<CollectedItemsModel>().ItemsLeftToCollect!;
+
+    public PrepareLevelWithGoalsCommand StartCommand => (PrepareLevelWithGoalsCommand)Level.Commands.Commands[typeof(PrepareLevelWithGoalsCommand)];
+
+    /// <summary>
+    /// Starts the level of <paramref name="goals"/> at <paramref name="levelIndex"/>; with a <paramref name="resume"/>
+    /// snapshot stored first it resumes. <paramref name="configure"/> edits the run's settings before the level is built.
+    /// </summary>
+    public static JourneyTable Start(GoalData[] goals, int levelIndex = 0, Snapshot? resume = null, Action<ConfigsProvider>? configure = null, int seed = DefaultSeed, Action? beforeLevel = null, Action? sceneBuilt = null)
+    {
+        var level = LevelHost.Start(
+            configs =>
+            {
+                var levelConfig = configs.GetConfig<LevelConfig>();
+                levelConfig.LevelType = LevelType.Journey;
+                levelConfig.LevelData = new LevelData { Index = levelIndex, Goals = goals };
+                configure?.Invoke(configs);
+            },
+            inLevel: false);
+        level.InitializeManagers();
+        ManagersHolder.Instance!.RandomManager.ResetRandom(RandomSource.JourneyLevel, seed);
+        if (resume is { } snapshot)
+        {
+            LevelHost.SaveJourneySnapshot(snapshot.LevelIndex ?? levelIndex, snapshot.Board, snapshot.Tray, snapshot.Score, snapshot.Gems, snapshot.Butterflies);
+        }
+
+        beforeLevel?.Invoke();
+        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
+        sceneBuilt?.Invoke();
+        level.StepUntilBuilt();
+        level.Host.Step(2);
+        return new JourneyTable(level);
+    }
+
+    public static GoalData Score(int amount) => new() { GoalAmount = amount, GoalGroup = GoalItemGroup.Score, GoalType = GoalItemType.Score };
+
+    public static GoalData Gem(GoalItemType type, int amount) => new() { GoalAmount = amount, GoalGroup = GoalItemGroup.Gem, GoalType = type };
+
+    public static GoalData Butterflies(GoalItemType type, int amount, int onScreen) =>
+        new() { GoalAmount = amount, GoalGroup = GoalItemGroup.Butterfly, GoalType = type, MaxAmountOfButterfliesOnTheScreen = onScreen };
+
+    /// <summary>A board text with blocks on exactly the given cells.</summary>
+    public static string BoardWith(params (int X, int Y)[] cells)
+    {
+        var text = EmptyBoard.ToCharArray();
+        foreach (var (x, y) in cells)
+        {
+            text[FieldText.IndexOf(x, y, 8)] = '1';
+        }
+
+        return new string(text);
+    }
+
+    /// <summary>A board text with blocks on every cell of the given groups.</summary>
+    public static string BoardWith(params (int X, int Y)[][] groups) => BoardWith([.. groups.SelectMany(g => g)]);
+
+    /// <summary>A board text with the whole row <paramref name="y"/> filled but for the given columns.</summary>
+    public static (int X, int Y)[] RowBut(int y, params int[] gaps) =>
+        [.. Enumerable.Range(0, 8).Where(x => !gaps.Contains(x)).Select(x => (x, y))];
+
+    public T Model<T>()
+        where T : LevelModel => Context.ModelsProvider.GetModel<T>();
+
+    public T System<T>()
+        where T : class => Context.SystemsRegistry.Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on this level.");
+
+    public T View<T>()
+        where T : class => Context.ViewsProvider.GetView<T>();
+
+    public Vector2 CellPoint(int x, int y) => Field.Grid![x, y]!.WorldPosition;
+
+    /// <summary>Steps until the level's start has run to its end (the goal screen closed and the board swept in).</summary>
+    public void FinishStart()
+    {
+        if (!Host.StepUntil(() => !Field.IsFieldBusy && HasFigures(), 1200))
+        {
+            throw new InvalidOperationException("The journey start did not finish.");
+        }
+    }
+
+    /// <summary>Drags tray slot <paramref name="slot"/>'s figure so its first block lands on (<paramref name="x"/>, <paramref name="y"/>), lets go and lets the move play out.</summary>
+    public Figure Drop(int slot, int x, int y, int settleFrames = 120)
+    {
+        var figure = Tray[slot] ?? throw new InvalidOperationException($"Tray slot {slot} is empty.");
+        var target = CellPoint(x, y);
+        var pointer = figure.Transform.Position;
+        Host.Pointer.Press(pointer);
+        Host.Step(20);
+        for (var i = 0; i < 6; i++)
+        {
+            pointer += target - figure.GetPartPosition(0);
+            Host.Pointer.Move(pointer);
+            Host.Step(1);
+        }
+
+        Host.Pointer.Release();
+        Host.Step(settleFrames);
+        return figure;
+    }
+
+    public void Dispose() => Level.Dispose();
+
+    private bool HasFigures()
+    {
+        foreach (var figure in Tray)
+        {
+            if (figure.IsLive())
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>A stored half-played level: its board and tray texts and its goal progress.</summary>
+    public sealed record Snapshot(string Board, string Tray, int Score = 0, string Gems = "", string Butterflies = "", int? LevelIndex = null);
+}
