@@ -13,6 +13,16 @@ public sealed partial class ConfigsManager
     private static readonly RemoteKey[] Keys =
     [
         RemoteKey.Bool(RemoteGroup.Ads, "allow_ads", m => m.AdsConfigs.AllowAds, (m, v) => m.AdsConfigs.AllowAds = v),
+        RemoteKey.Text(RemoteGroup.Ads, "banner_ad_unit_1", (m, v) => m.AdsConfigs.AndroidAdUnitBanner1 = v),
+        RemoteKey.Text(RemoteGroup.Ads, "banner_ad_unit_2", (m, v) => m.AdsConfigs.AndroidAdUnitBanner2 = v),
+        RemoteKey.Text(RemoteGroup.Ads, "inter_ad_unit_1", (m, v) => m.AdsConfigs.AndroidAdUnitInter1 = v),
+        RemoteKey.Text(RemoteGroup.Ads, "inter_ad_unit_2", (m, v) => m.AdsConfigs.AndroidAdUnitInter2 = v),
+        RemoteKey.RequiredText(RemoteGroup.Ads, "rv_ad_units", (m, v) => m.ApplyRvUnits("rv_ad_units", v)),
+        RemoteKey.Text(RemoteGroup.Ads, "app_open_ad_unit", (m, v) => m.AdsConfigs.AppOpenAdUnit = v),
+        RemoteKey.Int(RemoteGroup.Ads, "inter_cooldown_time", m => (int)m.AdsConfigs.InterCooldownTime, (m, v) => m.AdsConfigs.InterCooldownTime = v),
+        RemoteKey.Int(RemoteGroup.Ads, "inter_first_appearance_cooldown_time", m => (int)m.AdsConfigs.InterFirstAppearanceCooldownTime, (m, v) => m.AdsConfigs.InterFirstAppearanceCooldownTime = v),
+        RemoteKey.Int(RemoteGroup.Ads, "days_until_app_open_unlocked", m => m.AdsConfigs.DaysUntilAppOpenUnlocked, (m, v) => m.AdsConfigs.DaysUntilAppOpenUnlocked = v),
+        RemoteKey.Int(RemoteGroup.Ads, "days_until_inter_unlocked", m => m.AdsConfigs.DaysUntilInterUnlocked, (m, v) => m.AdsConfigs.DaysUntilInterUnlocked = v),
 
         RemoteKey.Bool(RemoteGroup.Cheats, "enable_cheats", m => m.CheatsConfigs.EnableCheats, (m, v) => m.CheatsConfigs.EnableCheats = v),
 
@@ -94,6 +104,62 @@ public sealed partial class ConfigsManager
         RemoteKey.Document(RemoteGroup.Classic, "classic_difficulty", (m, key, text) => m.TryApplyClassicDifficulty(key, text)),
 
         RemoteKey.Document(RemoteGroup.BoosterTutorials, "boosters_tutorials", (m, key, text) => m.TryApplyBoostersTutorials(key, text)),
+
+        RemoteKey.Int(RemoteGroup.Purchases, "hammer_bundle_amount", m => m.IAPConfig.HammerBundleAmount, (m, v) => m.IAPConfig.HammerBundleAmount = v),
+        RemoteKey.Int(RemoteGroup.Purchases, "high_roller_bundle_amount", m => m.IAPConfig.HighRollerBundleAmount, (m, v) => m.IAPConfig.HighRollerBundleAmount = v),
+        RemoteKey.Int(RemoteGroup.Purchases, "rotate_bundle_amount", m => m.IAPConfig.RotateBundleAmount, (m, v) => m.IAPConfig.RotateBundleAmount = v),
+        RemoteKey.Int(RemoteGroup.Purchases, "butterfly_net_bundle_amount", m => m.IAPConfig.ButterflyNetBundleAmount, (m, v) => m.IAPConfig.ButterflyNetBundleAmount = v),
+        RemoteKey.Int(RemoteGroup.Purchases, "small_skip_bundle_amount", m => m.IAPConfig.SmallSkipBundleAmount, (m, v) => m.IAPConfig.SmallSkipBundleAmount = v),
+        RemoteKey.Int(RemoteGroup.Purchases, "big_skip_bundle_amount", m => m.IAPConfig.BigSkipBundleAmount, (m, v) => m.IAPConfig.BigSkipBundleAmount = v),
+        RemoteKey.Int(RemoteGroup.Purchases, "huge_skip_bundle_amount", m => m.IAPConfig.HugeSkipBundleAmount, (m, v) => m.IAPConfig.HugeSkipBundleAmount = v),
+        RemoteKey.Int(RemoteGroup.Purchases, "popup_offer_frequency", m => m.IAPConfig.PopupOfferFrequency, (m, v) => m.IAPConfig.PopupOfferFrequency = v),
+        RemoteKey.Int(RemoteGroup.Purchases, "level_after_popup_offers_start_appear", m => m.IAPConfig.LevelAfterPopupOffersStartAppear, (m, v) => m.IAPConfig.LevelAfterPopupOffersStartAppear = v),
+        RemoteKey.Document(RemoteGroup.Purchases, "starter_pack_settings", (m, key, text) => m.TryApplyStarterPack(key, text)),
+        RemoteKey.Document(RemoteGroup.Purchases, "allowed_offers", (m, key, text) => TryApplyIapTypes(key, text, "Failed to load allowed iap offers", m.IAPConfig.AllowedIapOffers)),
+        RemoteKey.Document(RemoteGroup.Purchases, "allowed_shop_products", (m, key, text) => TryApplyIapTypes(key, text, "Failed to load allowed iap products", m.IAPConfig.AllowedShopProducts)),
+        RemoteKey.Int(RemoteGroup.Purchases, "noad24_days_before_offer", m => m.NoAds24HoursConfig.DaysBeforeOffer, (m, v) => m.NoAds24HoursConfig.DaysBeforeOffer = v),
+        RemoteKey.Int(RemoteGroup.Purchases, "noad24_days_interval", m => m.NoAds24HoursConfig.DaysInterval, (m, v) => m.NoAds24HoursConfig.DaysInterval = v),
+
+        RemoteKey.Int(RemoteGroup.SkipTickets, "skip_ticket_init_num", m => m.SkipTicketsConfig.SkipTicketsAmountFromPopup, (m, v) => m.SkipTicketsConfig.SkipTicketsAmountFromPopup = v),
+        RemoteKey.Int(RemoteGroup.SkipTickets, "skip_ticket_popup_level", m => m.SkipTicketsConfig.SkipTicketPopupLevel, (m, v) => m.SkipTicketsConfig.SkipTicketPopupLevel = v),
+        RemoteKey.Int(RemoteGroup.SkipTickets, "skip_ticket_popup_minutes", m => m.SkipTicketsConfig.SkipTicketsMinutes, (m, v) => m.SkipTicketsConfig.SkipTicketsMinutes = v),
+
+        RemoteKey.Document(RemoteGroup.FortuneWheel, "fortune_wheel_pieces", (m, key, text) => m.TryApplyWheelPieces(key, text)),
+        RemoteKey.Int(RemoteGroup.FortuneWheel, "fortune_wheel_timer", m => m.FortuneWheelConfig.WheelTimer, (m, v) => m.FortuneWheelConfig.WheelTimer = v),
+        RemoteKey.Int(RemoteGroup.FortuneWheel, "free_spin_interval", m => m.FortuneWheelConfig.FreeSpinInterval, (m, v) => m.FortuneWheelConfig.FreeSpinInterval = v),
+        RemoteKey.Int(RemoteGroup.FortuneWheel, "fortune_wheel_days_from_install", m => m.FortuneWheelConfig.DaysFromInstall, (m, v) => m.FortuneWheelConfig.DaysFromInstall = v),
+        RemoteKey.Int(RemoteGroup.FortuneWheel, "max_wheel_stage", m => m.FortuneWheelConfig.MaxWheelStage, (m, v) => m.FortuneWheelConfig.MaxWheelStage = v),
+        RemoteKey.Bool(RemoteGroup.FortuneWheel, "fortune_wheel_active", m => m.FortuneWheelConfig.FortuneWeelActive, (m, v) => m.FortuneWheelConfig.FortuneWeelActive = v),
+
+        RemoteKey.Int(RemoteGroup.Subscription, "sub_boosters_amount_per_kind", m => m.SubscriptionConfig.BoostersAmountPerKind, (m, v) => m.SubscriptionConfig.BoostersAmountPerKind = v),
+        RemoteKey.Int(RemoteGroup.Subscription, "sub_tickets_amount", m => m.SubscriptionConfig.TicketsAmount, (m, v) => m.SubscriptionConfig.TicketsAmount = v),
+
+        RemoteKey.Bool(RemoteGroup.RewardSchedule, "end_level_rewards_enabled", m => m.RewardScheduleProgressConfig.RewardScheduleEnabled, (m, v) => m.RewardScheduleProgressConfig.RewardScheduleEnabled = v),
+        RemoteKey.Document(RemoteGroup.RewardSchedule, "reward_schedule", (m, key, text) => m.TryApplyRewardSchedule(key, text)),
+        RemoteKey.Document(RemoteGroup.RewardSchedule, "consumable_rewards", (m, key, text) => m.TryApplyConsumableRewards(key, text)),
+        RemoteKey.Document(RemoteGroup.RewardSchedule, "chest_rewards", (m, key, text) => m.TryApplyChestRewards(key, text)),
+
+        RemoteKey.Document(RemoteGroup.Coupons, "coupons_schedule", (m, key, text) => m.TryApplyCouponsSchedule(key, text)),
+
+        RemoteKey.Bool(RemoteGroup.DailyTasks, "daily_tasks_enabled", m => m.DailyTasksConfig.DailyTasksEnabled, (m, v) => m.DailyTasksConfig.DailyTasksEnabled = v),
+        RemoteKey.Int(RemoteGroup.DailyTasks, "daily_tasks_big_chest_streak_length", m => m.DailyTasksConfig.BigChestStreakLength, (m, v) => m.DailyTasksConfig.BigChestStreakLength = v),
+        RemoteKey.Document(RemoteGroup.DailyTasks, "daily_tasks_schedule", (m, key, text) => m.TryApplyDailyTasksSchedule(key, text)),
+        RemoteKey.Document(RemoteGroup.DailyTasks, "daily_tasks_difficulties", (m, key, text) => m.TryApplyDailyTasksDifficulties(key, text)),
+
+        RemoteKey.Bool(RemoteGroup.GameTime, "use_local_time", m => m.GameTimeConfig.UseLocalTime, (m, v) => m.GameTimeConfig.UseLocalTime = v),
+
+        RemoteKey.Bool(RemoteGroup.Offerwall, "almedia_enable", m => m.AlmediaConfig.Enabled, (m, v) => m.AlmediaConfig.Enabled = v),
+        RemoteKey.Int(RemoteGroup.Offerwall, "almedia_auto_popup_minutes", m => m.AlmediaConfig.DeleyBeforeFirstShowInMinutes, (m, v) => m.AlmediaConfig.DeleyBeforeFirstShowInMinutes = v),
+        RemoteKey.Int(RemoteGroup.Offerwall, "almedia_auto_popup_minutes_interval", m => m.AlmediaConfig.ShowIntervalInMinutes, (m, v) => m.AlmediaConfig.ShowIntervalInMinutes = v),
+        RemoteKey.Int(RemoteGroup.Offerwall, "almedia_popup_count_in_one_session", m => m.AlmediaConfig.MaxCountInOneSession, (m, v) => m.AlmediaConfig.MaxCountInOneSession = v),
+        RemoteKey.Int(RemoteGroup.Offerwall, "almedia_check_seconds", m => (int)m.AlmediaConfig.ValidationTime, (m, v) => m.AlmediaConfig.ValidationTime = v),
+        RemoteKey.Int(RemoteGroup.Offerwall, "almedia_reward", m => m.AlmediaConfig.Reward, (m, v) => m.AlmediaConfig.Reward = v),
+        RemoteKey.Text(RemoteGroup.Offerwall, "almedia_full_link", (m, v) => m.AlmediaConfig.FullLink = v),
+
+        RemoteKey.Bool(RemoteGroup.SpecialOffer, "halloween_special_offer_enabled", m => m.SpecialOfferData.IsEnabled, (m, v) => m.SpecialOfferData.IsEnabled = v),
+        RemoteKey.Text(RemoteGroup.SpecialOffer, "halloween_special_offer_start_date", (m, v) => m.SpecialOfferData.StartDateString = v),
+        RemoteKey.Text(RemoteGroup.SpecialOffer, "halloween_special_offer_end_date", (m, v) => m.SpecialOfferData.EndDateString = v),
+        RemoteKey.Document(RemoteGroup.SpecialOffer, "halloween_special_offer_rewards", (m, key, text) => m.TryApplySpecialOfferRewards(key, text)),
     ];
 
     /// <summary>Every remote key read at start-up, in the order each group reads them.</summary>

@@ -2,8 +2,12 @@ using System.Text.Json;
 using Game.Ads;
 using Game.Boosters;
 using Game.Cheats;
-using Game.Classic;
+using Game.Coupons;
+using Game.DailyTasks;
+using Game.FortuneWheel;
 using Game.GameTime;
+using Game.IAP;
+using Game.Classic;
 using Game.Haptics;
 using Game.Journey;
 using Game.Level.Boosters;
@@ -18,6 +22,9 @@ using Game.Level.Score;
 using Game.Level.ScoreMultipliers;
 using Game.Level.SingleBlockRv;
 using Game.Level.WinStreak;
+using Game.Offerwall;
+using Game.RewardProgression;
+using Game.SkipTickets;
 using Game.Utils;
 
 namespace Game.Configs;
@@ -88,6 +95,28 @@ public sealed partial class ConfigsManager : Component
     /// <summary>Whether the game clock takes the device's time instead of the server's.</summary>
     public GameTimeConfig GameTimeConfig { get; set; } = new();
 
+    public IAPConfig IAPConfig { get; set; } = new();
+
+    public StarterPackConfig StarterPackConfig { get; set; } = new();
+
+    public NoAds24HoursConfig NoAds24HoursConfig { get; set; } = new();
+
+    public SkipTicketsConfig SkipTicketsConfig { get; set; } = new();
+
+    public FortuneWheelConfig FortuneWheelConfig { get; set; } = new();
+
+    public SubscriptionConfig SubscriptionConfig { get; set; } = new();
+
+    public RewardScheduleProgressConfig RewardScheduleProgressConfig { get; set; } = new();
+
+    public CouponsConfig CouponsConfig { get; set; } = new();
+
+    public DailyTasksConfig DailyTasksConfig { get; set; } = new();
+
+    public AlmediaConfig AlmediaConfig { get; set; } = new();
+
+    public SpecialOfferData SpecialOfferData { get; set; } = new();
+
     public ScoreConfig ScoreConfig { get; set; } = new();
 
     public ScoreMultipliersConfig ScoreMultipliersConfig { get; set; } = new();
@@ -103,6 +132,7 @@ public sealed partial class ConfigsManager : Component
         JourneyConfig,
         FiguresConfigs,
         ClassicConfig,
+        IAPConfig,
         BoostersConfigs,
         FieldConfig,
         DynamicDifficultyConfig,
@@ -110,15 +140,26 @@ public sealed partial class ConfigsManager : Component
         ScoreConfig,
         ButterflyConfigs,
         SingleBlockRvConfigs,
+        SkipTicketsConfig,
+        StarterPackConfig,
         JourneyTutorialConfig,
+        FortuneWheelConfig,
         ButterflyNetConfig,
+        SubscriptionConfig,
+        NoAds24HoursConfig,
         HapticsConfig,
         EndLevelBoosterConfig,
         ScoreMultipliersConfig,
+        RewardScheduleProgressConfig,
         ExtraLevelTextConfig,
+        CouponsConfig,
         WinStreakConfig,
         ClassicButterfliesConfig,
+        DailyTasksConfig,
+        GameTimeConfig,
         ColorsConfig,
+        AlmediaConfig,
+        SpecialOfferData,
     ];
 
     /// <summary>The text of the local document; read from <see cref="LocalConfigsPath"/> when not set.</summary>
@@ -190,6 +231,7 @@ public sealed partial class ConfigsManager : Component
         ParseDynamicDifficultyConfig(configs);
         ParseClassicConfig(configs);
         ParseClassicButterfliesConfig(configs);
+        ParsePurchasesConfigs(configs);
         ParseBoostersConfigs(configs);
         ParseFigureConfigs(configs);
         ParseColorsConfig(configs);
@@ -197,12 +239,21 @@ public sealed partial class ConfigsManager : Component
         ParsePerfectShapeConfigs(configs);
         ParseScoreConfigs(configs);
         ParseSingleBlockOfferConfigs(configs);
+        ParseSkipTicketsConfig(configs);
         ParseJourneyTutorialsConfig(configs);
+        ParseFortuneWheelConfig(configs);
+        ParseSubscriptionConfig(configs);
         ParseEndLevelBoosterConfig(configs);
         ParseHapticConfig(configs);
         ParseScoreMultipliers(configs);
+        ParseRewardScheduleConfig(configs);
         ParseExtraLevelTextConfig(configs);
+        ParseCouponsConfig(configs);
         ParseWinStreakConfig(configs);
+        ParseDailyTasksConfig(configs);
+        ParseGameTimeConfig(configs);
+        ParseAlmediaConfig(configs);
+        ParseSpecialOfferData(configs);
     }
 
     /// <summary>A live update during a run re-reads the badges' base score only.</summary>

@@ -142,6 +142,7 @@ public sealed class ManagersHolder : Component
         var configs = holder.ConfigsManager;
         configs.AdsConfigs = holder.AdsManager.AdsConfigs;
         configs.HapticsConfig = holder.HapticsManager.Config;
+        configs.IAPConfig = holder.ShopManager.IAPConfig;
         var boosters = configs.BoostersConfigs;
         holder.BoostersManager.BoostersConfigs = boosters;
         holder.IAPPopupManager.BoostersConfigs = boosters;

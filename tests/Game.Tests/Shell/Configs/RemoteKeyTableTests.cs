@@ -86,6 +86,62 @@ public sealed class RemoteKeyTableTests
         new("end_level_booster_timer_duration", "8", "8", "8s", "end_level_booster_timer_duration", "0", null, m => S(m.EndLevelBoosterConfig.EndLevelBoosterTimerDuration)),
         new("extra_level_text", """[{"Level":3,"ExtraText":"Gems!"}]""", "3=Gems!", """[{"Level":"three"}]""", "extra_level_text", Kept, null, m => string.Join(' ', m.ExtraLevelTextConfig.Data.Select(d => $"{d.Level}={d.ExtraText}"))),
         new("win_streak_enabled", "false", "False", "maybe", "win_streak_enabled", "False", null, m => S(m.WinStreakConfig.IsEnabled)),
+        Whole("inter_cooldown_time", m => m.AdsConfigs.InterCooldownTime),
+        Whole("inter_first_appearance_cooldown_time", m => m.AdsConfigs.InterFirstAppearanceCooldownTime),
+        Whole("days_until_app_open_unlocked", m => m.AdsConfigs.DaysUntilAppOpenUnlocked),
+        Whole("days_until_inter_unlocked", m => m.AdsConfigs.DaysUntilInterUnlocked),
+        Whole("hammer_bundle_amount", m => m.IAPConfig.HammerBundleAmount),
+        Whole("high_roller_bundle_amount", m => m.IAPConfig.HighRollerBundleAmount),
+        Whole("rotate_bundle_amount", m => m.IAPConfig.RotateBundleAmount),
+        Whole("butterfly_net_bundle_amount", m => m.IAPConfig.ButterflyNetBundleAmount),
+        Whole("small_skip_bundle_amount", m => m.IAPConfig.SmallSkipBundleAmount),
+        Whole("big_skip_bundle_amount", m => m.IAPConfig.BigSkipBundleAmount),
+        Whole("huge_skip_bundle_amount", m => m.IAPConfig.HugeSkipBundleAmount),
+        Whole("popup_offer_frequency", m => m.IAPConfig.PopupOfferFrequency),
+        Whole("level_after_popup_offers_start_appear", m => m.IAPConfig.LevelAfterPopupOffersStartAppear),
+        Whole("noad24_days_before_offer", m => m.NoAds24HoursConfig.DaysBeforeOffer),
+        Whole("noad24_days_interval", m => m.NoAds24HoursConfig.DaysInterval),
+        Whole("skip_ticket_init_num", m => m.SkipTicketsConfig.SkipTicketsAmountFromPopup),
+        Whole("skip_ticket_popup_level", m => m.SkipTicketsConfig.SkipTicketPopupLevel),
+        Whole("skip_ticket_popup_minutes", m => m.SkipTicketsConfig.SkipTicketsMinutes),
+        Whole("fortune_wheel_timer", m => m.FortuneWheelConfig.WheelTimer),
+        Whole("free_spin_interval", m => m.FortuneWheelConfig.FreeSpinInterval),
+        Whole("fortune_wheel_days_from_install", m => m.FortuneWheelConfig.DaysFromInstall),
+        Whole("max_wheel_stage", m => m.FortuneWheelConfig.MaxWheelStage),
+        Whole("sub_boosters_amount_per_kind", m => m.SubscriptionConfig.BoostersAmountPerKind),
+        Whole("sub_tickets_amount", m => m.SubscriptionConfig.TicketsAmount),
+        Whole("daily_tasks_big_chest_streak_length", m => m.DailyTasksConfig.BigChestStreakLength),
+        Whole("almedia_auto_popup_minutes", m => m.AlmediaConfig.DeleyBeforeFirstShowInMinutes),
+        Whole("almedia_auto_popup_minutes_interval", m => m.AlmediaConfig.ShowIntervalInMinutes),
+        Whole("almedia_popup_count_in_one_session", m => m.AlmediaConfig.MaxCountInOneSession),
+        Whole("almedia_check_seconds", m => m.AlmediaConfig.ValidationTime),
+        Whole("almedia_reward", m => m.AlmediaConfig.Reward),
+        Flag("fortune_wheel_active", m => m.FortuneWheelConfig.FortuneWeelActive),
+        Flag("end_level_rewards_enabled", m => m.RewardScheduleProgressConfig.RewardScheduleEnabled),
+        Flag("daily_tasks_enabled", m => m.DailyTasksConfig.DailyTasksEnabled),
+        Flag("use_local_time", m => m.GameTimeConfig.UseLocalTime),
+        Flag("almedia_enable", m => m.AlmediaConfig.Enabled),
+        Flag("halloween_special_offer_enabled", m => m.SpecialOfferData.IsEnabled),
+        Word("banner_ad_unit_1", m => m.AdsConfigs.AndroidAdUnitBanner1),
+        Word("banner_ad_unit_2", m => m.AdsConfigs.AndroidAdUnitBanner2),
+        Word("inter_ad_unit_1", m => m.AdsConfigs.AndroidAdUnitInter1),
+        Word("inter_ad_unit_2", m => m.AdsConfigs.AndroidAdUnitInter2),
+        Word("app_open_ad_unit", m => m.AdsConfigs.AppOpenAdUnit),
+        Word("almedia_full_link", m => m.AlmediaConfig.FullLink),
+        Word("halloween_special_offer_start_date", m => m.SpecialOfferData.StartDateString),
+        Word("halloween_special_offer_end_date", m => m.SpecialOfferData.EndDateString),
+        new("rv_ad_units", "unit_a\r\nunit_b", "unit_a|unit_b", null, null, Kept, "rv_ad_units", m => string.Join('|', m.AdsConfigs.RvUnits)),
+        new("starter_pack_settings", """{"hammer_boosters_amount":1,"re_roll_boosters_amount":2,"rotator_boosters_amount":3,"hours":24,"min_levels_played":6}""", "1,2,3,24,6", """{"hammer_boosters_amount":1,"re_roll_boosters_amount":2,"rotator_boosters_amount":3,"hours":24}""", "min_levels_played", Kept, "Failed to load starter pack settings", m => $"{m.StarterPackConfig.HammerBoostersAmount},{m.StarterPackConfig.ReRollBoostersAmount},{m.StarterPackConfig.RotatorBoostersAmount},{m.StarterPackConfig.Hours},{m.StarterPackConfig.MinLevelsPlayed}"),
+        new("allowed_offers", "StarterPack, 13", "StarterPack,NoAds24Hours", null, null, Kept, "Failed to load allowed iap offers", m => string.Join(',', m.IAPConfig.AllowedIapOffers)),
+        new("allowed_shop_products", "NoAds,ScoreMadness", "NoAds,ScoreMadness", null, null, Kept, "Failed to load allowed iap products", m => string.Join(',', m.IAPConfig.AllowedShopProducts)),
+        new("fortune_wheel_pieces", Wheel(8, 5), "8x5", Wheel(7, 5), "fortune_wheel_pieces", Kept, "fortune_wheel_pieces", m => $"{m.FortuneWheelConfig.WheelPieceConfigs.Count}x{m.FortuneWheelConfig.WheelPieceConfigs[0].RewardProbability}"),
+        new("reward_schedule", """[{"type":"Chest","levelShow":2,"levelClaim":4,"rewardClaim":"RV_X2","index":1}]""", "Chest:2-4:RV_X2:1", """[{"type":"Chest,Consumable","levelShow":2}]""", "reward_schedule", Kept, "reward_schedule", m => string.Join(' ', m.RewardScheduleProgressConfig.RewardSchedule.Select(e => $"{e.Type}:{e.LevelShow}-{e.LevelClaim}:{e.RewardClaim}:{e.Index}"))),
+        new("consumable_rewards", """[{"type":2,"amount":4}]""", "Hammer=4", """[{"type":9,"amount":4}]""", "consumable_rewards", Kept, "consumable_rewards", m => string.Join(' ', m.RewardScheduleProgressConfig.ConsumableRewardsEntries.Select(e => $"{e.Type}={e.Amount}"))),
+        new("chest_rewards", """[{"type":"gold","rewards":[{"type":"Ticket","amount":7}]}]""", "Gold:Ticket=7", """[{"type":"Gold","rewards":[null]}]""", "chest_rewards", Kept, "chest_rewards", m => string.Join(' ', m.RewardScheduleProgressConfig.ChestRewardsEntries.Select(c => $"{c.Type}:{string.Join(',', c.Rewards.Select(e => $"{e.Type}={e.Amount}"))}"))),
+        new("coupons_schedule", """[{"couponType":"Coupon_100_More","isActive":false,"activationDay":3,"activationTimeFrame":45}]""", "Coupon_100_More:3:45", """[{"couponType":0}]""", "coupons_schedule", Kept, "coupons_schedule", m => string.Join(' ', m.CouponsConfig.CouponScheduleEntry.Select(e => $"{e.CouponType}:{e.ActivationDay}:{e.ActivationTimeFrame}"))),
+        new("daily_tasks_schedule", """[["Hard","hard","Easy"]]""", "Hard,Hard,Easy", """[["Hard","Easy"]]""", "daily_tasks_schedule", Kept, "daily_tasks_schedule", m => string.Join(' ', m.DailyTasksConfig.Schedule.Select(d => string.Join(',', d)))),
+        new("daily_tasks_difficulties", """{"Win":[1,2,3],"blastline":[4,5,6]}""", "Win=1,2,3 BlastLine=4,5,6", """{"Wins":[1,2,3]}""", "daily_tasks_difficulties", Kept, "daily_tasks_difficulties", m => string.Join(' ', m.DailyTasksConfig.DifficultiesValues.Select(p => $"{p.Key}={string.Join(',', p.Value)}"))),
+        new("halloween_special_offer_rewards", """[{"type":"Rotator","amount":6}]""", "Rotator=6", """{"type":"Rotator"}""", "halloween_special_offer_rewards", Kept, "halloween_special_offer_rewards", m => string.Join(' ', m.SpecialOfferData.Consumables.Select(e => $"{e.Type}={e.Amount}"))),
     ];
 
     // Keys a row's good value names, always configured.
@@ -181,6 +237,16 @@ public sealed class RemoteKeyTableTests
     }
 
     private static string S(object value) => Convert.ToString(value, CultureInfo.InvariantCulture)!;
+
+    // A plain whole number (filling a whole or a fractional setting): a good value, one with a fraction, 0 when absent.
+    private static Row Whole(string name, Func<ConfigsManager, object> read) => new(name, "7", "7", "7.5", name, "0", null, m => S(read(m)));
+
+    private static Row Flag(string name, Func<ConfigsManager, bool> read) => new(name, "true", "True", "yes", name, "False", null, m => S(read(m)));
+
+    private static Row Word(string name, Func<ConfigsManager, string?> read) => new(name, "word", "word", null, null, "none", null, m => read(m) ?? "none");
+
+    private static string Wheel(int pieces, int weight) =>
+        JsonSerializer.Serialize(new { WheelPieces = Enumerable.Range(0, pieces).Select(_ => new { RewardType = "Hammer", RewardAmount = 2, RewardProbability = weight }) });
 
     private static string Flows(ConfigsManager m) =>
         string.Join(' ', m.DynamicDifficultyConfig.Flows.Select(f => $"{f.Name}:{f.Attempts.Length}:{string.Join(',', f.Attempts.SelectMany(a => a.Difficulties).Select(d => $"{d.HighScoreProgress}/{d.AmountOfPerfectShapes}"))}"));

@@ -22,6 +22,7 @@ public sealed class ShopTests
         var view = new GameObject("Shop").AddComponent<RecordingShopView>();
         var shop = holder.AddComponent<ShopManager>();
         shop.ShopView = view;
+        shop.IAPConfig.AllowedShopProducts.Clear();
         shop.IAPConfig.AllowedShopProducts.AddRange([IapType.NoAds, IapType.HammerBundle]);
         holder.ShopManager = shop;
         shop.Initialize();
