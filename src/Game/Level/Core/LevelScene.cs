@@ -72,6 +72,10 @@ public static class LevelScene
         LinesHighlightView.Create();
         BlastEffectsView.Create();
         ComboView.Create(BoardCenter, BoardAreaView.FrameSize, BoardLayer, ComboGlowOrder);
+        if (configs.GetConfig<LevelConfig>().LevelType == LevelType.Tutorial)
+        {
+            Game.Level.Tutorial.TutorialView.Create(figuresConfigs);
+        }
 
         var canvas = GameObject.CreateUI("Level Canvas").AddComponent<Canvas>();
         canvas.SortingOrder = CanvasOrder;

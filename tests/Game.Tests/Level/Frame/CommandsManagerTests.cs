@@ -164,7 +164,10 @@ public sealed class CommandsManagerTests : IDisposable
     {
         Initialize(LevelType.Tutorial);
 
+        // The tutorial restart turns the level into Classic as it runs; set back, the next request is the tutorial's.
         _context.LevelEvents.FireGameRestart();
+        Assert.Equal(LevelType.Classic, _config.LevelType);
+        _config.LevelType = LevelType.Tutorial;
         _context.LevelEvents.FireGameRestart();
 
         Assert.Equal(2, _ran.Count);

@@ -320,7 +320,16 @@ public sealed class ScoreTests
             "all collected" => new Dictionary<GoalItemType, int>(),
             _ => null,
         };
-        context.ModelsProvider.GetModel<FieldModel>().Grid![3, 3]!.Block?.Destroy();
+        // Every move below empties the board (a tutorial lays out its own first board).
+        foreach (var slot in context.ModelsProvider.GetModel<FieldModel>().Grid!)
+        {
+            if (slot?.Block is { } block)
+            {
+                slot.Block = null;
+                block.Destroy();
+            }
+        }
+
         var figure = context.FactoriesProvider.GetFactory<Game.Level.Figures.FiguresFactory>().CreateFigure(1);
 
         foreach (var expected in captions)

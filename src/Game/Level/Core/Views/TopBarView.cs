@@ -11,6 +11,9 @@ public sealed class TopBarView : LevelView
     public const float Height = 150f;
     public const float Margin = 32f;
 
+    /// <summary>The object name of the bar's Home button.</summary>
+    public const string HomeButtonName = "Home Button";
+
     private Label? _title;
 
     /// <summary>The title shown in the middle of the bar.</summary>
@@ -28,6 +31,9 @@ public sealed class TopBarView : LevelView
 
     /// <summary>Shows or hides the title; a view that takes the middle of the bar hides it.</summary>
     public void ShowTitle(bool shown) => _title?.GameObject.SetActive(shown);
+
+    /// <summary>Shows or hides the Home button; a level that offers no way out hides it.</summary>
+    public void ShowHomeButton(bool shown) => Transform.Find(HomeButtonName)?.GameObject.SetActive(shown);
 
     /// <summary>Builds the bar across the top of <paramref name="canvas"/>.</summary>
     public static TopBarView Create(Canvas canvas, string title)
@@ -62,7 +68,7 @@ public sealed class TopBarView : LevelView
         rim.GradientEnd = Color.FromHex("#3A4C9A").WithAlpha(0.3f);
         rim.RaycastTarget = false;
 
-        HomeIcon(RoundButton(bar, "Home Button", new Vector2(0f, 0.5f), new Vector2((Height * 0.5f) + 4f, 0f)));
+        HomeIcon(RoundButton(bar, HomeButtonName, new Vector2(0f, 0.5f), new Vector2((Height * 0.5f) + 4f, 0f)));
         SlidersIcon(RoundButton(bar, "Settings Button", new Vector2(1f, 0.5f), new Vector2((-Height * 0.5f) - 4f, 0f)));
 
         var label = GameObject.CreateUI("Title", bar).AddComponent<Label>();
