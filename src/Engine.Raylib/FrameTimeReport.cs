@@ -6,9 +6,10 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Collects what each frame of a run costs and sums it up when the run ends: wall time per frame, the time our
-/// code takes before the frame is presented, how long the first frame took to appear after the process started,
-/// peak resident memory and the bytes allocated over the steady last three quarters of the run. Every buffer is
-/// sized when the report is made, so recording a frame allocates nothing.
+/// code takes before the frame is presented (split into updating the game, turning its draw list into batches and
+/// handing those to the GPU), how long the first frame took to appear after the process started, peak resident
+/// memory and the bytes allocated over the steady last three quarters of the run. Every buffer is sized when the
+/// report is made, so recording a frame allocates nothing.
 /// </summary>
 [SuppressMessage("ApiDesign", "RS0030", Justification = "The report measures the real cost of frames as a developer's tool; no game rule reads it.")]
 public sealed class FrameTimeReport
@@ -18,6 +19,8 @@ public sealed class FrameTimeReport
 
     private readonly double[] _wall;
     private readonly double[] _own;
+    private readonly double[] _render;
+    private readonly double[] _submit;
     private readonly int _plannedFrames;
     private int _count;
     private long _frameStart;
@@ -25,6 +28,8 @@ public sealed class FrameTimeReport
     private int _steadyFirstFrame;
     private long _steadyBytes;
     private int _steadyFrames;
+    private long _renderStart;
+    private long _submitStart;
 
     /// <param name="plannedFrames">Frames the run will last, or 0 when unknown (the steady part then starts at frame 60).</param>
     public FrameTimeReport(int plannedFrames)
@@ -33,6 +38,8 @@ public sealed class FrameTimeReport
         var capacity = plannedFrames > 0 ? Math.Min(plannedFrames, Capacity) : Capacity;
         _wall = new double[capacity];
         _own = new double[capacity];
+        _render = new double[capacity];
+        _submit = new double[capacity];
     }
 
     /// <summary>Seconds from the process start to the end of the first presented frame; null before it.</summary>
@@ -55,6 +62,28 @@ public sealed class FrameTimeReport
         {
             _steadyFrom = GC.GetTotalAllocatedBytes(precise: true);
             _steadyFirstFrame = Frames;
+        }
+    }
+
+    /// <summary>Marks the start of drawing the frame's command list (batching, tessellation and handing batches to the GPU).</summary>
+    public void BeginRender() => _renderStart = Stopwatch.GetTimestamp();
+
+    public void EndRender()
+    {
+        if (_count < _render.Length)
+        {
+            _render[_count] += Stopwatch.GetElapsedTime(_renderStart).TotalMilliseconds;
+        }
+    }
+
+    /// <summary>Marks the start of a call into the GPU driver (uploading and drawing a batch, clipping, filters).</summary>
+    public void BeginSubmit() => _submitStart = Stopwatch.GetTimestamp();
+
+    public void EndSubmit()
+    {
+        if (_count < _submit.Length)
+        {
+            _submit[_count] += Stopwatch.GetElapsedTime(_submitStart).TotalMilliseconds;
         }
     }
 
@@ -100,13 +129,26 @@ public sealed class FrameTimeReport
         var recorded = Math.Min(_count, _wall.Length);
         var wall = _wall.AsSpan(0, recorded).ToArray();
         var own = _own.AsSpan(0, recorded).ToArray();
+        var update = new double[recorded];
+        var batching = new double[recorded];
+        for (var i = 0; i < recorded; i++)
+        {
+            update[i] = own[i] - _render[i];
+            batching[i] = _render[i] - _submit[i];
+        }
+
+        var submit = _submit.AsSpan(0, recorded).ToArray();
         Array.Sort(wall);
         Array.Sort(own);
+        Array.Sort(update);
+        Array.Sort(batching);
+        Array.Sort(submit);
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024d * 1024d);
         return string.Create(
             CultureInfo.InvariantCulture,
             $"frame-times frames={Frames} wall_p50_ms={Percentile(wall, 0.5):F3} wall_p90_ms={Percentile(wall, 0.9):F3} wall_p99_ms={Percentile(wall, 0.99):F3} " +
             $"wall_max_ms={Percentile(wall, 1):F3} own_p50_ms={Percentile(own, 0.5):F3} own_p90_ms={Percentile(own, 0.9):F3} own_p99_ms={Percentile(own, 0.99):F3} " +
+            $"update_p50_ms={Percentile(update, 0.5):F3} batching_p50_ms={Percentile(batching, 0.5):F3} submit_p50_ms={Percentile(submit, 0.5):F3} " +
             $"first_frame_s={FirstFrameSeconds ?? 0:F3} peak_rss_mb={peak:F1} steady_frames={_steadyFrames} steady_bytes={_steadyBytes}");
     }
 

@@ -44,6 +44,9 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     /// <summary>Samples per pixel of the window (0 when not multisampled or unknown); with two or more, shapes leave edge smoothing to it.</summary>
     public int Samples { get; }
 
+    /// <summary>Where a development run that reports frame times records how long drawing and the GPU calls take; null otherwise.</summary>
+    public FrameTimeReport? Report { get; set; }
+
     /// <summary>Starts a frame (raylib's BeginDrawing); the engine's Render call must come before <see cref="EndFrame"/>.</summary>
     public void BeginFrame()
     {
@@ -93,6 +96,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
     public void Render(DrawList commands, Engine.Rendering.Color clearColor)
     {
+        Report?.BeginRender();
         Raylib_cs.Raylib.ClearBackground(Tessellator.ToRl(clearColor with { A = 1f }));
         Rlgl.DisableBackfaceCulling();
         var list = commands.Commands;
@@ -109,6 +113,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         }
 
         _batcher.EndFrame();
+        Report?.EndRender();
         _lastFrame = commands;
         _lastClear = clearColor;
         _frameDrawn = true;
@@ -431,12 +436,26 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         public object? Upload(Texture texture, int width, int height, byte[] rgba) => owner.Upload(texture, width, height, rgba);
 
-        public void Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint texture) =>
+        public void Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint texture)
+        {
+            owner.Report?.BeginSubmit();
             stream.Draw(vertices, indices, texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
+            owner.Report?.EndSubmit();
+        }
 
-        public void Clip(int x, int y, int width, int height) => Raylib_cs.Raylib.BeginScissorMode(x, y, width, height);
+        public void Clip(int x, int y, int width, int height)
+        {
+            owner.Report?.BeginSubmit();
+            Raylib_cs.Raylib.BeginScissorMode(x, y, width, height);
+            owner.Report?.EndSubmit();
+        }
 
-        public void EndClip() => Raylib_cs.Raylib.EndScissorMode();
+        public void EndClip()
+        {
+            owner.Report?.BeginSubmit();
+            Raylib_cs.Raylib.EndScissorMode();
+            owner.Report?.EndSubmit();
+        }
 
         public void SetFilter(RaylibTexture texture) =>
             Raylib_cs.Raylib.SetTextureFilter(texture.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);

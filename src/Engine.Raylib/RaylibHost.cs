@@ -141,6 +141,7 @@ public sealed class RaylibHost
         var frames = 0;
         var screenshotWritten = false;
         var report = _options.FrameTimes ? new FrameTimeReport(_options.MaxFrames) : null;
+        graphics.Report = report;
         while (!Raylib_cs.Raylib.WindowShouldClose())
         {
             report?.BeginFrame();

@@ -13,6 +13,12 @@ internal sealed class EngineFrame : IReplayedFrame, IDisposable
         _frame = FrameRecording.Read(recording, assets, (path, _, _) => _graphics.LoadTexture(path, out _, out _), _graphics.LoadFont);
     }
 
+    /// <summary>Where the backend records how long drawing and its GPU calls take.</summary>
+    public FrameTimeReport? Report
+    {
+        set => _graphics.Report = value;
+    }
+
     public void Draw(string? screenshot, ref bool written)
     {
         _graphics.BeginFrame();

@@ -83,6 +83,11 @@ internal static class Program
     private static int Run(IReplayedFrame frame, int frames, string? screenshot)
     {
         var report = new FrameTimeReport(frames);
+        if (frame is EngineFrame engine)
+        {
+            engine.Report = report;
+        }
+
         var written = screenshot == null;
         for (var i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {

@@ -76,4 +76,38 @@ public sealed class FrameRecordingTests : IDisposable
     {
         Assert.Equal(expected, FrameTimeReport.Percentile(sorted, share));
     }
+
+    [Fact]
+    public void A_frame_s_own_time_splits_into_updating_batching_and_driver_calls_that_add_up_to_it()
+    {
+        var report = new FrameTimeReport(1);
+        report.BeginFrame();
+        Spin();
+        report.BeginRender();
+        Spin();
+        for (var batch = 0; batch < 3; batch++)
+        {
+            report.BeginSubmit();
+            Spin();
+            report.EndSubmit();
+        }
+
+        report.EndRender();
+        report.BeforePresent();
+        report.AfterPresent();
+        report.Finish();
+
+        var fields = report.Summary().Split(' ').Skip(1).Select(f => f.Split('=')).ToDictionary(f => f[0], f => double.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture));
+        Assert.All(new[] { "update_p50_ms", "batching_p50_ms", "submit_p50_ms" }, k => Assert.True(fields[k] > 0, $"{k} is {fields[k]}"));
+        Assert.Equal(fields["own_p50_ms"], fields["update_p50_ms"] + fields["batching_p50_ms"] + fields["submit_p50_ms"], 2);
+
+        // Waits a measurable moment without sleeping.
+        static void Spin()
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < 0.05)
+            {
+            }
+        }
+    }
 }
