@@ -1,19 +1,27 @@
+using Game.Analytics;
+using Game.Boosters;
 using Game.GameData;
 using Game.Journey;
+using Game.Level.Boosters;
 using Game.Level.CrazyShapes;
 using Game.Level.Field;
 using Game.Level.Goals;
 using Game.Level.Goals.CollectItems;
 using Game.Level.Models;
 using Game.Level.PerfectShapes;
+using Game.Level.ScoreMultipliers;
 using Game.Level.Selector;
+using Game.Managers;
+using Game.Utils;
 
 namespace Game.Level.Commands.GoalsCommands;
 
 /// <summary>
-/// Starts a journey level with its goals. A level stored half-way resumes at once: board, tray and goal progress
-/// as they were. A fresh one fills its board, prepares its goals, shows the goal screen and, once it has closed,
-/// deals the level's first figure (with a gem while a gem goal is open) and plays the board's fill sweep.
+/// Starts a journey level with its goals. A level stored half-way resumes at once: board, badges, tray and goal
+/// progress as they were. A fresh one fills its board, lets the level-start offers open, prepares its goals, shows
+/// the goal screen and, once it has closed, deals the level's first figure (with a gem while a gem goal is open),
+/// keeps the booster bar from taking clicks until that figure is played, and plays the board's fill sweep. Either
+/// way the start is reported.
 /// </summary>
 public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
 {
@@ -31,9 +39,14 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
     private readonly JourneyConfig? _journeyConfig;
     private readonly CrazyShapesSystem? _crazyShapesSystem;
     private readonly GoalsPreScreenSystem? _goalsPreScreenSystem;
+    private readonly JourneyTutorialConfig? _journeyTutorialConfig;
+    private readonly ScoreMultipliersSystem? _scoreMultipliersSystem;
+    private readonly BoostersSystem? _boostersSystem;
+    private readonly BoostersConfigs? _boostersConfigs;
     private readonly FieldModel _fieldModel;
     private readonly ScoreModel _scoreModel;
     private readonly CollectedItemsModel _collectedItemsModel;
+    private readonly PerfectShapesModel _perfectShapesModel;
 
     public PrepareLevelWithGoalsCommand(LevelContext context)
         : base(context)
@@ -45,7 +58,11 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
         _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
         _crazyShapesSystem = GetSystem<CrazyShapesSystem>();
         _goalsPreScreenSystem = GetSystem<GoalsPreScreenSystem>();
+        _scoreMultipliersSystem = GetSystem<ScoreMultipliersSystem>();
+        _boostersSystem = GetSystem<BoostersSystem>();
         var configs = context.ConfigsProvider;
+        _journeyTutorialConfig = configs.FindConfig<JourneyTutorialConfig>();
+        _boostersConfigs = configs.FindConfig<BoostersConfigs>();
         _perfectShapesConfig = configs.FindConfig<PerfectShapesConfig>();
         _levelConfig = configs.GetConfig<LevelConfig>();
         _journeyConfig = configs.FindConfig<JourneyConfig>();
@@ -54,6 +71,7 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
         _fieldModel = models.GetModel<FieldModel>();
         _scoreModel = models.GetModel<ScoreModel>();
         _collectedItemsModel = models.GetModel<CollectedItemsModel>();
+        _perfectShapesModel = models.GetModel<PerfectShapesModel>();
     }
 
     /// <summary>Whether the last start resumed a stored level.</summary>
@@ -75,12 +93,14 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
         Resumed = TryLoadGoalsProgress(figureSelectorSystem, fieldSystem, levelData);
         if (Resumed)
         {
+            TrackStart(levelData);
             yield break;
         }
 
         _fieldModel.IsFieldBusy = true;
         GameDataLoader.JourneyReviveLeft = RevivesPerSession();
         fieldSystem.PlaceRandomBlocksOnTheField();
+        TryShowOffer();
         foreach (var goalSystem in _goalSystems)
         {
             goalSystem.PrepareGoals();
@@ -97,6 +117,7 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
         _itemsGoalSystem?.OnNewShapesSpawned();
         yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
         _fieldModel.IsFieldBusy = false;
+        TrackStart(levelData);
     }
 
     // The stored snapshot belongs to this level when it names it and holds both a board and a tray.
@@ -110,6 +131,7 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
         }
 
         fieldSystem.LoadFieldState(LevelType.Journey);
+        _scoreMultipliersSystem?.LoadState();
         if (!figureSelectorSystem.LoadBottomFiguresState(LevelType.Journey))
         {
             UpdatePerfectShapes(levelData);
@@ -131,6 +153,45 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
         return true;
     }
 
+    // The start as analytics hears it: the level, its progress, the score when its first goal is one, and the deal's perfect shapes.
+    private void TrackStart(LevelData levelData)
+    {
+        var scoreFirst = levelData.Goals.Length > 0 && levelData.Goals[0].GoalType == GoalItemType.Score;
+        AnalyticsManager.Instance?.TrackJourneyLevelStart(GameDataLoader.CurrentJourneyLevel, _journeyProgressModel.Progress, scoreFirst ? _scoreModel.Score : null, _perfectShapesModel.PerfectShapesAmount);
+    }
+
+    // A level not played before in this run offers the bundle of the booster tutorial due before it; otherwise a
+    // waiting offer and the offerwall's promotion may open. Nothing opens while boosters are switched off.
+    private void TryShowOffer()
+    {
+        if (_boostersConfigs?.DisableBoosters == true || ManagersHolder.Alive is not { } holder)
+        {
+            return;
+        }
+
+        if (!SessionGameData.JourneyLevelRestarted && _journeyTutorialConfig is { } tutorials)
+        {
+            foreach (var tutorial in tutorials.Tutorials)
+            {
+                if (tutorial.BeforeJourneyLevel == GameDataLoader.CurrentJourneyLevel + 1 && EnumComparerUtil.GetIapTypeFrom(tutorial.TutorialType) is { } product)
+                {
+                    Log.Debug($"[Offers] The {product} bundle is due before level {tutorial.BeforeJourneyLevel}; its offer popup is not in the game yet.");
+                    return;
+                }
+            }
+        }
+
+        if (holder.IAPPopupManager is { IsDestroyed: false } offers)
+        {
+            offers.CheckForOffers();
+        }
+
+        if (holder.AlmediaManager is { IsDestroyed: false } offerwall)
+        {
+            offerwall.TryShowPopup();
+        }
+    }
+
     private int RevivesPerSession() => (_journeyConfig ?? new JourneyConfig()).Revive.AmountPerSession;
 
     // The start's amount of perfect shapes: the first milestone of the last range the level has reached.
@@ -145,12 +206,14 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
         _perfectShapesSystem.UpdateTheListOfPerfectShapes(0);
     }
 
-    // The fresh board's own figure in the middle slot; a board that grows none gets a random deal instead.
+    // The fresh board's own figure in the middle slot, the bar taking no click until it is played; a board that grows
+    // none gets a random deal instead.
     private void CreateCrazyShape(FigureSelectorSystem figureSelectorSystem)
     {
         if (_crazyShapesSystem?.GetRandomCrazyShape() is { } shape)
         {
             figureSelectorSystem.SpawnFigure(shape, CrazyShapeSlot);
+            _boostersSystem?.DisableClicks();
             return;
         }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.GameData;
 using Game.Level.BlocksDestroyer;
+using Game.Level.Boosters;
 using Game.Level.Field;
 using Game.Level.Goals;
 using Game.Level.Goals.CollectItems;
@@ -14,10 +15,13 @@ using Game.Level.Selector;
 namespace Game.Level.Commands.GoalsCommands;
 
 /// <summary>
-/// A journey move, from the drop of a figure to its save: the figure is placed when the board is free and its
-/// targets fit, else it goes back to its slot and the no-move test is asked for. Full lines blast; an emptied tray
-/// is dealt again with gems on the new figures, both before the move scores; then the goals are counted, an emptied
-/// board plays its fill sweep, the board, tray and goal progress are saved together, and the win test is asked for.
+/// A journey move, from the drop of a figure to its save: the figure is placed when the game runs, the board is free
+/// and its targets fit, else it goes back to its slot and the no-move test is asked for. Full lines blast; an emptied
+/// tray is dealt again with gems on the new figures, before the move scores; the points count, the goals are
+/// counted and the level, its goal progress, the board and the tray are saved, all in the frame the blast ends with
+/// the save held back until then, so a kill at any moment brings back the level of before the move or of after it.
+/// The floating score and, on an emptied board, the fill sweep play after that; then the booster bar takes clicks
+/// again, the board takes the next drop and the win test is asked for.
 /// </summary>
 public sealed class ReleaseFigureCommand : LevelCommandBase
 {
@@ -28,6 +32,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
     private readonly ScoreSystem? _scoreSystem;
     private readonly List<IGoalSystem> _goalSystems;
     private readonly PerfectShapesSystem? _perfectShapesSystem;
+    private readonly BoostersSystem? _boostersSystem;
     private readonly CollectItemsGoalSystem? _itemsGoalSystem;
     private readonly ScoreMultipliersSystem? _scoreMultipliersSystem;
     private readonly LevelConfig _levelConfig;
@@ -50,6 +55,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _scoreSystem = GetSystem<ScoreSystem>();
         _goalSystems = GetAllSystems(new List<IGoalSystem>());
         _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
+        _boostersSystem = GetSystem<BoostersSystem>();
         _itemsGoalSystem = GetSystem<CollectItemsGoalSystem>();
         _scoreMultipliersSystem = GetSystem<ScoreMultipliersSystem>();
         var configs = context.ConfigsProvider;
@@ -102,7 +108,11 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
             yield break;
         }
 
+        // From here to the save the move's writers (the blast's badges, the deal, the score, the goals) change the
+        // saved game one after another; none of it may reach the store before the board and the tray are written with it.
+        GameDataLoader.HoldSave();
         _fieldModel.IsFieldBusy = true;
+        _boostersSystem?.AnyFigureWasPlacedOnTheField();
         figureSelectorSystem.RemoveFigureFromAvailableFigures(figure);
         _perfectShapesSystem?.OnFigurePlaced(figure);
         yield return Wait.For(StartRoutine(blocksDestroyerSystem.FindAndDestroyBlocks()));
@@ -110,19 +120,27 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         // Taken before this move scores and counts its items, so it tells where the previous move left the level.
         UpdateGoalsProgress();
         SpawnNewFiguresIfNoneAreAvailable(figureSelectorSystem);
-        if (_scoreSystem is not null)
-        {
-            yield return Wait.For(StartRoutine(_scoreSystem.CalculateScore(figure, new Vector3(releasedPosition, 0f), _scoreMultipliersSystem)));
-        }
 
+        // The points count inside this call; the routine goes on showing them.
+        var scoring = _scoreSystem is null
+            ? null
+            : StartRoutine(_scoreSystem.CalculateScore(figure, new Vector3(releasedPosition, 0f), _scoreMultipliersSystem));
         foreach (var goalSystem in _goalSystems)
         {
             goalSystem.UpdateGoals();
         }
 
-        yield return Wait.For(StartRoutine(TryShowEmptyFieldEffect(fieldSystem)));
-        _fieldModel.IsFieldBusy = false;
         SaveGoalsProgress(figureSelectorSystem, fieldSystem);
+        GameDataLoader.ReleaseSave();
+
+        if (scoring is not null)
+        {
+            yield return Wait.For(scoring);
+        }
+
+        yield return Wait.For(StartRoutine(TryShowEmptyFieldEffect(fieldSystem)));
+        _boostersSystem?.EnableClicks();
+        _fieldModel.IsFieldBusy = false;
         Context.LevelEvents.SuccesfulFigureReleased();
         Context.LevelEvents.CheckForLevelWin();
         _perfectShapesSystem?.NotifyAboutMove();
