@@ -22,6 +22,7 @@ public sealed record LaunchOptions
         "  --frame-times      development: draw without a frame cap and print frame-time percentiles,\n" +
         "                     memory and allocations at quit\n" +
         "  --record-frame FILE  development: write the last frame's draw commands to FILE\n" +
+        "  --write-settings FILE  write every settings asset as JSON to FILE once the game has started, then quit\n" +
         "  --help             show this text";
 
     /// <summary>
@@ -60,6 +61,9 @@ public sealed record LaunchOptions
 
     /// <summary>Where to write the last frame's draw commands; null writes none.</summary>
     public string? RecordFramePath { get; init; }
+
+    /// <summary>Where to write the settings once the game has started; null writes none.</summary>
+    public string? WriteSettingsPath { get; init; }
 
     /// <summary>
     /// The scene to load first: a showcase when one is asked for (a showcase popup opens the popup showcase), the
@@ -112,7 +116,7 @@ public sealed record LaunchOptions
                 continue;
             }
 
-            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--level" or "--demo" or "--popup" or "--record-frame"))
+            if (arg is not ("--frames" or "--screenshot" or "--size" or "--data-dir" or "--scene" or "--level" or "--demo" or "--popup" or "--record-frame" or "--write-settings"))
             {
                 error = $"Unknown option '{args[i]}'.";
                 return false;
@@ -172,6 +176,16 @@ public sealed record LaunchOptions
                 }
 
                 options = options with { RecordFramePath = value };
+                return true;
+
+            case "--write-settings":
+                if (string.IsNullOrWhiteSpace(value) || value.IndexOfAny(Path.GetInvalidPathChars()) >= 0)
+                {
+                    error = $"--write-settings needs a file name, not '{value}'.";
+                    return false;
+                }
+
+                options = options with { WriteSettingsPath = value };
                 return true;
 
             case "--size":

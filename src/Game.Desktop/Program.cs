@@ -11,6 +11,9 @@ namespace Game.Desktop;
 /// <summary>Starts the game in a desktop window.</summary>
 internal static class Program
 {
+    /// <summary>Exit code when the settings were asked for and not written.</summary>
+    private const int SettingsNotWritten = 4;
+
     private static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -56,14 +59,26 @@ internal static class Program
         {
             // The host keeps the stores in files in the data folder, so saves survive a restart.
             Application.IsDevelopmentBuild = options.Development;
-            return host.Run(
+            SettingsDocumentWriter? settingsWriter = null;
+            var exitCode = host.Run(
                 runtime =>
                 {
                     GameScenes.Register(runtime.Scenes);
                     ShowcaseScenes.Register(runtime.Scenes, options.Popup);
                     options.Level?.Apply(LevelConfig.Instance, options.Level.Type == LevelType.Journey ? ConfigsManager.ReadLocalJourneyConfig() : new JourneyConfig());
+                    if (options.WriteSettingsPath != null)
+                    {
+                        settingsWriter = SettingsDocumentWriter.Create(options.WriteSettingsPath);
+                    }
                 },
                 options.StartScene);
+            if (exitCode == 0 && settingsWriter is { Written: false })
+            {
+                Console.Error.WriteLine($"The settings were not written to '{options.WriteSettingsPath}'.");
+                return SettingsNotWritten;
+            }
+
+            return exitCode;
         }
         catch (Exception ex)
         {

@@ -24,6 +24,8 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--frames", "5", "--frames", "7" }, 7, null, 540, 960, null, GameScenes.Loading)]
     public void Valid_arguments_are_read(string[] args, int? frames, string? shot, int width, int height, string? dataDir, int scene)
     {
+        // Every table row also asks for the settings document; it changes nothing else.
+        args = [.. args, "--write-settings", "settings out.json"];
         Assert.True(LaunchOptions.TryParse(args, out var options, out var error), error);
         Assert.Equal(frames, options.Frames);
         Assert.Equal(shot, options.ScreenshotPath);
@@ -31,6 +33,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal(height, options.Height);
         Assert.Equal(dataDir, options.DataDir);
         Assert.Equal(scene, options.Scene);
+        Assert.Equal("settings out.json", options.WriteSettingsPath);
         Assert.False(options.ShowHelp);
     }
 
@@ -56,6 +59,8 @@ public sealed class LaunchOptionsTests
     [InlineData(new[] { "--record-frame" }, "needs a value")]
     [InlineData(new[] { "--record-frame", " " }, "--record-frame")]
     [InlineData(new[] { "--frame-times=yes" }, "Unknown option '--frame-times=yes'")]
+    [InlineData(new[] { "--write-settings" }, "needs a value")]
+    [InlineData(new[] { "--write-settings", " " }, "--write-settings")]
     public void Bad_arguments_are_refused_with_a_reason(string[] args, string reason)
     {
         Assert.False(LaunchOptions.TryParse(args, out _, out var error));

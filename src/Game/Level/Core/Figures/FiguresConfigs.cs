@@ -54,6 +54,7 @@ public sealed class FiguresConfigs
     ];
 
     /// <summary>The shape atlas; the catalogue is cut from its pixels at every level start.</summary>
+    [System.Text.Json.Serialization.JsonIgnore]
     public ShapeAtlasImage? ShapesAtlas { get; set; }
 
     /// <summary>The ordinary block skins; a lookup by colour type takes the first of that type.</summary>
