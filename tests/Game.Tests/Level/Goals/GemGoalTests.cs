@@ -31,7 +31,7 @@ public sealed class GemGoalTests
         { "rubbish", "10 5", "", "", "not three parts" },
         { "7:2:4-7=7 9=5", "10 5", "", "", "two parts" },
         { "7:2:4-7=-2-", "10 5", "", "", "a negative amount splits into four parts" },
-        { "7:2:4-7=7 9-7:2", "7 5", "", "", "an amount that is no pair ends the restore" },
+        { "7:2:4-7=7 9-7:2", "7 5", "2,4,Gem1", "1,2,Gem1", "an amount that is no pair is skipped" },
         { "7:2:4 x:5:0 7:9:9 7:3-7=x 9=2-7:5 9:0 7:0", "10 2", "2,4,Gem1", "2,0,Gem3", "numbers that do not read and cells off the board or a figure are skipped" },
         { "-8=4 7=6-", "6 5", "", "", "a kind the level does not collect is skipped" },
         { "7:0:7-7=9 9=5-none 9:1", "9 5", "0,7,Gem1", "2,1,Gem3", "the placeholder keeps the next entry for the next figure" },

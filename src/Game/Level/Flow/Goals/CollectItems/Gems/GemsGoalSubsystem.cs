@@ -219,11 +219,7 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
             return;
         }
 
-        if (!LoadAmounts(parts[1]))
-        {
-            return;
-        }
-
+        LoadAmounts(parts[1]);
         LoadBoard(parts[0]);
         LoadTray(parts[2]);
     }
@@ -299,22 +295,17 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
         }
     }
 
-    // False when an amount entry is not a pair, which ends the restore; an entry whose numbers do not read is skipped.
-    private bool LoadAmounts(string part)
+    // Every amount entry that reads sets its kind's amount; one that does not is logged and skipped.
+    private void LoadAmounts(string part)
     {
         var left = _collectedItemsModel.ItemsLeftToCollect;
         foreach (var entry in part.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var pair = entry.Split('=');
-            if (pair.Length != 2)
+            if (pair.Length != 2 || !TryKind(pair[0], out var kind)
+                || !int.TryParse(pair[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
             {
-                Log.Warning($"The stored gem amount '{entry}' is not kind=amount; the rest of the gem progress is not restored.");
-                return false;
-            }
-
-            if (!TryKind(pair[0], out var kind) || !int.TryParse(pair[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount))
-            {
-                Log.Warning($"The stored gem amount '{entry}' does not read; it is skipped.");
+                Log.Warning($"The stored gem amount '{entry}' is not kind=amount; it is skipped.");
                 continue;
             }
 
@@ -327,8 +318,6 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
             left[kind] = amount;
             _goalsView.CollectWithoutEffect(kind, current - amount);
         }
-
-        return true;
     }
 
     private void LoadBoard(string part)
