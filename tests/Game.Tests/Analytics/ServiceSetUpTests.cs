@@ -65,6 +65,18 @@ public sealed class ServiceSetUpTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_first_player_goes_into_the_tutorial_and_its_start_reaches_the_backend()
+    {
+        SeedConsent(highScore: 0);
+        using var run = Boot();
+        Assert.True(run.StepUntil(() => Scenes.Active.BuildIndex == GameScenes.Level && Records().Any(r => r.Name == "tutorial_started")));
+
+        var start = Single(Records(), "tutorial_started");
+        Assert.Equal((ServiceRecords.Backend, AnalyticsRecordKind.Event), (start.Service, start.Kind));
+        Assert.Empty(start.Parameters);
+    }
+
     [Theory]
     [InlineData("{\"attribution\": {\"network\": \"Ads Net\", \"campaign\": \"Spring\"}}", "Ads Net", "Spring", null)]
     [InlineData("{\"attribution\": {\"network\": \"Ads Net\", \"fb_install_referrer\": \"ref\"}}", "facebook", "unknown", null)]
@@ -200,11 +212,11 @@ public sealed class ServiceSetUpTests : IDisposable
         return [.. Services.Analytics.ReadAll()];
     }
 
-    private void SeedConsent()
+    private void SeedConsent(int highScore = 500)
     {
         using var host = _runs.Run();
         Services.SecurePreferences.SetBool(ConsentPopupLoader.ConsentGivenSaveKey, true);
-        Services.SecurePreferences.SetInt("HighScore", 500);
+        Services.SecurePreferences.SetInt("HighScore", highScore);
         Services.SecurePreferences.Save();
     }
 
