@@ -38,6 +38,7 @@ public sealed class ServiceSetUpTests : IDisposable
                     "backend user_property adjust_id", "backend user_property UA_network value=unknown", "backend user_property UA_campaign value=unknown",
                     "backend user_property GAID", "backend event user_adid", "second_analytics design_event user_adid",
                     "second_analytics activation sdk_started again=true",
+                    "backend user_property LO_u_type value=default", "backend user_property LO_u_type value=default",
                     "backend user_property last_journey_level value=1",
                 ],
                 records.TakeWhile(r => r.Name != "max_classic_score").Select(Describe));

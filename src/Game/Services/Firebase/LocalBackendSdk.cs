@@ -20,6 +20,9 @@ public sealed class LocalBackendSdk : IBackendSdk
         }
     }
 
+    /// <summary>Whether <paramref name="id"/> has the form this backend gives its user ids (a hyphenated GUID).</summary>
+    public static bool IsUserId(string? id) => id != null && Guid.TryParseExact(id, "D", out _);
+
     public Task<BackendDependencyStatus> CheckAndFixDependenciesAsync() => Task.FromResult(BackendDependencyStatus.Available);
 
     public Task<string> SignInAnonymouslyAsync() => Task.FromResult(InstallIds.GetOrCreate(UserIdKey));

@@ -152,11 +152,15 @@ public sealed class ManagersHolder : Component
         holder.AnalyticsManager.BoostersManager = holder.BoostersManager;
         holder.GameTimeManager.GameTimeConfig = configs.GameTimeConfig;
         holder.GameTimeManager.CheatsConfigs = configs.CheatsConfigs;
+        holder.LiveOpsManager.AnalyticsManager = holder.AnalyticsManager;
+        holder.CheatsManager.CheatsConfigs = configs.CheatsConfigs;
+        holder.CheatsManager.LiveOpsManager = holder.LiveOpsManager;
 
         var canvasObject = GameObject.CreateUI("Managers Canvas", holder.Transform);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = PopupCanvasOrder;
         holder.BoostersManager.Canvas = canvas;
+        holder.CheatsManager.Canvas = canvas;
         holder.BoostersManager.NewBoostersPopup = NewBoostersPopupTemplate.Build(canvas.Transform, ConsumablesData.CreateDefault());
 
         var shopView = new GameObject("Shop View", holder.Transform);

@@ -17,7 +17,7 @@ public sealed class ManagersHolderTests : IDisposable
     private static readonly string[] FirstRun =
     [
         "[Notifications] Channel 'timers' registered",
-        "Loading progress 80", "[LiveOps] Connected",
+        "Loading progress 80", "[LiveOps] Initialize",
         "Loading progress 85",
         "Loading progress 90",
         "Loading progress 91", "[Purchases] Initialize",
