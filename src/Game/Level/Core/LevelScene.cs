@@ -93,6 +93,8 @@ public static class LevelScene
         popups.SortingOrder = PopupsCanvasOrder;
         ClassicGameOverPopup.Create(popups.Transform);
         ClassicWithNewHighScoreGameOverPopup.Create(popups.Transform);
+        Game.Level.Journey.JourneyGameOverPopup.Create(popups.Transform);
+        Game.Level.Journey.JourneyWinPopup.Create(popups.Transform);
 
         var root = new GameObject(ManagerObjectName);
         var manager = root.AddComponent<LevelManager>();

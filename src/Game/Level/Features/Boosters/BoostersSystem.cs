@@ -15,6 +15,7 @@ public sealed class BoostersSystem : LevelSystem
     private readonly LevelConfig _levelConfig;
     private readonly BoostersConfigs _boostersConfigs;
     private readonly Dictionary<BoosterType, int> _classicRvSnapshot = new();
+    private readonly Dictionary<BoosterType, int> _journeyRvSnapshot = new();
     private readonly List<BoosterType> _highlighted = new();
 
     public BoostersSystem(LevelContext levelContext)
@@ -117,6 +118,37 @@ public sealed class BoostersSystem : LevelSystem
         foreach (var (type, amount) in _classicRvSnapshot)
         {
             inventory.SetClassicRvBoosterCount(type, amount);
+        }
+    }
+
+    /// <summary>Journey game over: remembers each kind's Journey allowance, then fills the allowances again for the next attempt.</summary>
+    public void ResetJourneyRvAmount()
+    {
+        if (_boostersConfigs.DisableBoosters || Inventory is not { } inventory)
+        {
+            return;
+        }
+
+        _journeyRvSnapshot.Clear();
+        foreach (var (type, data) in inventory.Boosters)
+        {
+            _journeyRvSnapshot[type] = data.RvAmountForJourney;
+        }
+
+        inventory.ResetJourneyBoostersRvAmount();
+    }
+
+    /// <summary>Journey revive: the level goes on with the allowances it had at its game over.</summary>
+    public void ReturnJourneyRvAmountAfterRevive()
+    {
+        if (_boostersConfigs.DisableBoosters || _journeyRvSnapshot.Count == 0 || Inventory is not { } inventory)
+        {
+            return;
+        }
+
+        foreach (var (type, amount) in _journeyRvSnapshot)
+        {
+            inventory.SetJourneyRvBoosterCount(type, amount);
         }
     }
 
