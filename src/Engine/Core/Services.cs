@@ -112,6 +112,9 @@ public static class Services
         }
     }
 
+    /// <summary>The folder the stores are kept in once <see cref="UseFileStores"/> has chosen one; null while they are in memory.</summary>
+    public static string? StoresFolder { get; private set; }
+
     /// <summary>Real seconds between two looks for changes to the open document databases.</summary>
     public const double DocumentPollInterval = 1;
 
@@ -154,6 +157,7 @@ public static class Services
     public static void UseFileStores(string? folder = null)
     {
         var root = folder ?? Application.PersistentDataPath;
+        StoresFolder = root;
         StoreHealth.Reset();
         _preferences = null;
         _securePreferences = null;
@@ -184,6 +188,7 @@ public static class Services
         _permissions = new GrantedPermissions();
         _preferences = null;
         _securePreferences = null;
+        StoresFolder = null;
         StoreHealth.Reset();
         _preferencesFactory = static () => new MemoryKeyValueStore("Preferences");
         _securePreferencesFactory = static () => new MemoryKeyValueStore("Secure preferences");

@@ -197,6 +197,7 @@ public sealed class ManagersHolder : Component
         _initializingScene = Scenes.Active;
 
         NotificationManager = new NotificationManager();
+        NotificationToast.EnsureCreated(NotificationManager);
 
         Progress(80);
         yield return Wait.For(LiveOpsManager.StartRoutine(LiveOpsManager.Initialize(), "Live-ops start-up"));
