@@ -205,16 +205,26 @@ public sealed partial class ConfigsManager : Component
             return;
         }
 
-        if (success)
+        try
         {
-            ParseConfigs();
+            if (success)
+            {
+                ParseConfigs();
+            }
+            else
+            {
+                Log.Error("Failed to load configs");
+            }
         }
-        else
+        catch (Exception ex)
         {
-            Log.Error("Failed to load configs");
+            // A parser's own fault: what was read stays, and the start-up still goes on at once.
+            Log.Exception(ex, "Parsing the configuration failed part way");
         }
-
-        _isLoaded = true;
+        finally
+        {
+            _isLoaded = true;
+        }
     }
 
     /// <summary>Writes every key into the settings, group by group in a fixed order.</summary>

@@ -131,6 +131,23 @@ public sealed class ConfigsManagerTests
         Assert.True(manager.IsLoaded);
     }
 
+    [Fact]
+    public void A_service_that_throws_on_every_read_costs_each_key_only_its_own_value_and_the_load_completes()
+    {
+        using var host = HeadlessHost.Start();
+        var manager = new GameObject("Configs").AddComponent<ConfigsManager>();
+        var builtIn = SettingsDocument.Write(new GameObject("Built-in").AddComponent<ConfigsManager>());
+        manager.CheatsConfigs.EnableDebugView = true;
+        ConfigsProvider.Service = new ThrowingService();
+
+        Load(host, manager);
+
+        Assert.True(manager.IsLoaded);
+        Assert.False(manager.CheatsConfigs.EnableDebugView);
+        Assert.Equal(builtIn, SettingsDocument.Write(manager));
+        Assert.Equal(ConfigsManager.RemoteKeys.Count, host.Logs.Lines.Count(l => l.Message.StartsWith("Reading the remote key ", StringComparison.Ordinal)));
+    }
+
     private static (int, int, int, int) Amounts(BoostersConfigs.BoosterAmounts a) =>
         (a.HammerBoostersAmount, a.ReRollBoostersAmount, a.RotatorBoostersAmount, a.ButterflyNetBoostersAmount);
 
@@ -138,5 +155,28 @@ public sealed class ConfigsManagerTests
     {
         var routine = manager.StartRoutine(manager.Initialize());
         Assert.True(host.StepUntil(() => !routine.IsRunning, 10));
+    }
+
+    private sealed class ThrowingService : IConfigsService
+    {
+        public event Action? RemoteConfigsUpdated
+        {
+            add { }
+            remove { }
+        }
+
+        public string? GetStringConfig(string key) => throw new InvalidOperationException("the service broke");
+
+        public int GetIntConfig(string key) => throw new InvalidOperationException("the service broke");
+
+        public bool GetBoolConfig(string key) => throw new InvalidOperationException("the service broke");
+
+        public float GetFloatConfig(string key) => throw new InvalidOperationException("the service broke");
+
+        public void LoadConfig(Action<bool>? onComplete) => onComplete?.Invoke(true);
+
+        public void RefreshConfigs()
+        {
+        }
     }
 }
