@@ -19,6 +19,21 @@ public sealed class FactoriesProvider : Component
         }
     }
 
+    /// <summary>The first factory of type <typeparamref name="T"/>, or none when the level has no such factory.</summary>
+    public T? FindFactory<T>()
+        where T : class
+    {
+        foreach (var factory in _factories)
+        {
+            if (factory is T match)
+            {
+                return match;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>The first factory of type <typeparamref name="T"/> (or derived from it), in collection order.</summary>
     public T GetFactory<T>()
         where T : class

@@ -1,14 +1,14 @@
+using Game.Level.Boosters;
+
 namespace Game.Level.Commands.Boosters;
 
-/// <summary>Switches the active booster off.</summary>
+/// <summary>Ends the booster in use, if any.</summary>
 public sealed class DisableActiveBoosterCommand : LevelCommandBase
 {
-    public DisableActiveBoosterCommand(LevelContext context)
-        : base(context)
-    {
-    }
+    private readonly BoostersSystem? _boostersSystem;
 
-    public override void Run()
-    {
-    }
+    public DisableActiveBoosterCommand(LevelContext context)
+        : base(context) => _boostersSystem = GetSystem<BoostersSystem>();
+
+    public override void Run() => _boostersSystem?.DisableActiveBooster();
 }
