@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Game.Adjust;
 using Game.GameTime;
+using InAppUpdateSystem;
 
 namespace Game.LocalServices;
 
@@ -8,7 +9,8 @@ namespace Game.LocalServices;
 /// Settings of the local stand-ins for the outside services, read from the optional <see cref="FileName"/> in the
 /// data folder, one section per service: the attribution record the attribution stand-in reports (none by default),
 /// <c>{"attribution": {"network": "...", "campaign": "...", "fb_install_referrer": "..."}}</c>, and the time server's
-/// settings, <c>{"serverTime": {"endpoint": "https://...", "simulatedOffsetHours": 24, "timeoutSeconds": 10}}</c>.
+/// settings, <c>{"serverTime": {"endpoint": "https://...", "simulatedOffsetHours": 24, "timeoutSeconds": 10}}</c>, and
+/// the update stand-in's answers, <c>{"inAppUpdate": {"availability": "UpdateAvailable", "flexibleAllowed": true, ...}}</c>.
 /// A missing file is no error; one that cannot be read is logged and the defaults serve.
 /// </summary>
 public sealed class LocalServicesSettings
@@ -20,6 +22,9 @@ public sealed class LocalServicesSettings
 
     /// <summary>Where the game clock asks for the time, and the local time server's simulated offset; none for the built-in local server.</summary>
     public ServerTimeSettings? ServerTime { get; init; }
+
+    /// <summary>What the update stand-in answers; none answers that no update is out.</summary>
+    public UpdateScript? InAppUpdate { get; init; }
 
     /// <summary>The settings of this installation's data folder.</summary>
     public static LocalServicesSettings ForInstallation() => Load(Path.Combine(Application.PersistentDataPath, FileName));
@@ -61,6 +66,7 @@ public sealed class LocalServicesSettings
             {
                 Attribution = Section(root, "attribution", ReadAttribution),
                 ServerTime = Section(root, ServerTimeSettings.SectionName, static e => e.Deserialize<ServerTimeSettings>(Json.Options)),
+                InAppUpdate = Section(root, UpdateScript.SectionName, static e => e.Deserialize<UpdateScript>(Json.Options)),
             };
         }
         catch (JsonException ex)

@@ -9,6 +9,7 @@ using Game.GameAnalytics;
 using Game.IAP;
 using Game.Shell;
 using Game.UI;
+using InAppUpdateSystem;
 
 namespace Game.Loading;
 
@@ -44,6 +45,12 @@ public static class LoadingScene
         loader.AdjustInitializer = boot.AddComponent<AdjustInitializer>();
         loader.GameAnalyticsInitializer = boot.AddComponent<GameAnalyticsInitializer>();
         loader.IapInitializer = boot.AddComponent<IapInitializer>();
+
+        // Every start checks for a newer version once the configuration is read (the managers' start-up asks it).
+        if (InAppUpdateManager.Instance is not { IsDestroyed: false })
+        {
+            new GameObject("In-App Update").AddComponent<InAppUpdateManager>();
+        }
 
         var development = boot.AddComponent<DevelopmentBuildHandler>();
         development.DebugConsole = BuildDebugConsole();

@@ -39,7 +39,7 @@ public sealed class ManagersHolderTests : IDisposable
         "[Coupons] OnSceneChanged", "[Daily tasks] OnSceneChanged", "[Special offer] OnSceneChanged",
     ];
 
-    private static readonly string[] Markers = [.. FirstRun, .. SceneChange, "[Update] No update available"];
+    private static readonly string[] Markers = [.. FirstRun, .. SceneChange, "No update available."];
 
     private readonly GameRuns _runs = new();
 
@@ -74,7 +74,7 @@ public sealed class ManagersHolderTests : IDisposable
         Assert.True(run.StepUntil(() => ManagersHolder.Instance is { IsInitialized: true }));
 
         var trace = run.Trace(Markers);
-        var check = trace.IndexOf("[Update] No update available");
+        var check = trace.IndexOf("No update available.");
         Assert.True(trace.IndexOf("Loading progress 85") < check && check < trace.IndexOf("Loading progress 90"), string.Join(", ", trace));
     }
 
