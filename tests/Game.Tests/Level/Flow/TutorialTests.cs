@@ -245,5 +245,33 @@ public sealed class TutorialTests
         Assert.Equal(CrazyShapesSystem.CrazyShapeId, table.Tray[1]!.ShapeData!.Id);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Each_hand_presses_on_the_middle_figure_and_carries_its_ghost_to_the_place_of_its_step(int step)
+    {
+        using var table = TutorialTable.Start();
+        var tray = table.Context.ViewsProvider.GetView<Game.Level.Selector.FiguresSelectorView>().GetSlotPosition(TutorialSteps.FigureSlot);
+        var cells = TutorialSteps.All[step].CoveredCells().Select(c => table.CellPoint(c.X, c.Y)).ToList();
+        var place = cells.Aggregate(Vector2.Zero, (sum, p) => sum + p) / cells.Count;
+        var stage = table.View.Stages[step];
+        table.View.TurnOffHand();
+        table.View.TurnOnHand(step);
+        table.Host.Step();
+
+        table.Host.StepSeconds(TutorialHandStage.AppearSeconds + (TutorialHandStage.PressSeconds * 0.5f));
+        Assert.True(Vector2.Distance(new Vector2(tray.X, tray.Y), stage.Hand.Position) < 0.05f);
+
+        table.Host.StepSeconds((TutorialHandStage.PressSeconds * 0.5f) + TutorialHandStage.MoveSeconds + (TutorialHandStage.HoldSeconds * 0.5f));
+        Assert.True(Vector2.Distance(place, stage.Ghost.Position) < 0.05f);
+        Assert.True(Vector2.Distance(place - TutorialHandStage.Lift, stage.Hand.Position) < 0.05f);
+
+        // Each ghost cell sits on a cell the figure covers when it lands.
+        var ghostCells = stage.Ghost.Children.Where(c => c.Name == "Ghost Cell").Select(c => c.Position).ToList();
+        Assert.Equal(cells.Count, ghostCells.Count);
+        Assert.All(ghostCells, g => Assert.Contains(cells, c => Vector2.Distance(c, g) < 0.05f));
+    }
+
     private const float ReleaseDelay = Game.Level.Commands.TutorialCommands.ReleaseFigureCommand.NextStepDelaySeconds;
 }

@@ -24,7 +24,7 @@ public sealed class TutorialHandStage : Component
     public const float PressedScale = 0.86f;
 
     /// <summary>Opacity of the ghost figure while it is carried.</summary>
-    public const float GhostAlpha = 0.6f;
+    public const float GhostAlpha = 0.8f;
 
     /// <summary>Scale of a figure resting in the tray, where the ghost starts.</summary>
     public const float TrayScale = 0.5f;
