@@ -137,18 +137,17 @@ public sealed class FigureSelectorSystem : LevelSystem
         SaveBottomFiguresState(_levelConfig.LevelType);
     }
 
-    /// <summary>After a revive: three figures from one of the easy shape sets, in a lightly shuffled order; saved.</summary>
-    public void ReplaceFiguresWithEasyFigures()
+    /// <summary>
+    /// Three shapes from one of the easy shape sets dealt after a revive, in a lightly shuffled order and each in a
+    /// random turn; none when no set is configured.
+    /// </summary>
+    public ShapeData[]? ChooseEasyFigures()
     {
         var sets = _reviveModel.ShapesSets;
         if (sets is not { Count: > 0 })
         {
-            Log.Error("No easy shape sets to deal after a revive; dealing random figures instead.");
-            SpawnFigures();
-            return;
+            return null;
         }
-
-        DestroyAllAvailableFigures();
 
         var set = sets[GetRandomNumber(0, sets.Count)];
         var order = new int[set.Length];
@@ -165,12 +164,29 @@ public sealed class FigureSelectorSystem : LevelSystem
             }
         }
 
-        for (var i = 0; i < SlotsCount && i < order.Length; i++)
+        var shapes = new ShapeData[Math.Min(SlotsCount, order.Length)];
+        for (var i = 0; i < shapes.Length; i++)
         {
-            Offer(i, _figuresFactory.CreateFigure(set[order[i]]));
+            shapes[i] = _figuresFactory.GetShapeDataWithRandomRotationAndRandomMirroring(set[order[i]]);
         }
 
-        SaveBottomFiguresState(_levelConfig.LevelType);
+        return shapes;
+    }
+
+    /// <summary>After a revive: three figures from one of the easy shape sets, in a lightly shuffled order; saved.</summary>
+    public void ReplaceFiguresWithEasyFigures() => ReplaceFiguresWithEasyFigures(ChooseEasyFigures());
+
+    /// <summary>After a revive: the easy figures chosen before, or random ones when there were none to choose; saved.</summary>
+    public void ReplaceFiguresWithEasyFigures(ShapeData[]? easyFigures)
+    {
+        if (easyFigures is not { Length: > 0 })
+        {
+            Log.Error("No easy shape sets to deal after a revive; dealing random figures instead.");
+            SpawnFigures();
+            return;
+        }
+
+        ReRollFigures(easyFigures);
     }
 
     /// <summary>The placed figure leaves the tray.</summary>
@@ -205,9 +221,16 @@ public sealed class FigureSelectorSystem : LevelSystem
     }
 
     /// <summary>Stores the tray's text for Classic or Journey levels and asks for a save.</summary>
-    public void SaveBottomFiguresState(LevelType levelType)
+    public void SaveBottomFiguresState(LevelType levelType) => SaveBottomFiguresState(levelType, ShapesInTray());
+
+    /// <summary>
+    /// Stores <paramref name="shapes"/> as the tray of Classic or Journey levels and asks for a save: the tray about to
+    /// be dealt, written with what it goes with before it is on screen.
+    /// </summary>
+    public void SaveBottomFiguresState(LevelType levelType, IReadOnlyList<ShapeData?> shapes)
     {
-        var text = TrayText.Write(ShapesInTray());
+        ArgumentNullException.ThrowIfNull(shapes);
+        var text = TrayText.Write(shapes);
         if (levelType == LevelType.Classic)
         {
             GameDataLoader.ClassicBottomFiguresState = text;

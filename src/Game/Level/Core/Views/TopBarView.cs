@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Shell;
+using Game.UI;
 
 namespace Game.Level;
 
@@ -15,6 +16,13 @@ public sealed class TopBarView : LevelView
     public const string HomeButtonName = "Home Button";
 
     private Label? _title;
+    private GameButton? _homeButton;
+
+    /// <summary>The round button at the left end, which leaves the level for the home screen.</summary>
+    public GameButton? HomeButton => _homeButton;
+
+    /// <summary>The home button was pressed.</summary>
+    public event Action? HomeClicked;
 
     /// <summary>The title shown in the middle of the bar.</summary>
     public string Title
@@ -68,7 +76,8 @@ public sealed class TopBarView : LevelView
         rim.GradientEnd = Color.FromHex("#3A4C9A").WithAlpha(0.3f);
         rim.RaycastTarget = false;
 
-        HomeIcon(RoundButton(bar, HomeButtonName, new Vector2(0f, 0.5f), new Vector2((Height * 0.5f) + 4f, 0f)));
+        var home = RoundButton(bar, HomeButtonName, new Vector2(0f, 0.5f), new Vector2((Height * 0.5f) + 4f, 0f));
+        HomeIcon(home);
         SlidersIcon(RoundButton(bar, "Settings Button", new Vector2(1f, 0.5f), new Vector2((-Height * 0.5f) - 4f, 0f)));
 
         var label = GameObject.CreateUI("Title", bar).AddComponent<Label>();
@@ -85,8 +94,41 @@ public sealed class TopBarView : LevelView
 
         var view = bar.GameObject.AddComponent<TopBarView>();
         view._title = label;
+        view._homeButton = Pressable(home);
         return view;
     }
+
+    protected override void Start()
+    {
+        if (_homeButton != null)
+        {
+            _homeButton.Clicked += RaiseHome;
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_homeButton != null)
+        {
+            _homeButton.Clicked -= RaiseHome;
+        }
+    }
+
+    // The round face takes the touch and shrinks a little while held.
+    private static GameButton Pressable(RectTransform round)
+    {
+        var face = round.GameObject.GetComponent<Image>()!;
+        face.RaycastTarget = true;
+        var button = round.GameObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+        button.ScaleOnPress = true;
+        var gameButton = round.GameObject.AddComponent<GameButton>();
+        gameButton.PlayClickSound = true;
+        gameButton.HapticOnTap = true;
+        return gameButton;
+    }
+
+    private void RaiseHome() => HomeClicked?.Invoke();
 
     private static RectTransform Stretched(string name, RectTransform parent, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
     {

@@ -2,12 +2,13 @@ using Game.Analytics;
 using Game.Level.DynamicDifficulty;
 using Game.Level.Models;
 using Game.Loading;
+using Game.Managers;
 
 namespace Game.Level.Commands;
 
 /// <summary>
-/// Plays the level again from its start: the restart is reported, input is locked and the Level scene loads anew
-/// with the same settings.
+/// Plays the level again from its start: the restart is reported, input is locked, an interstitial may show and the
+/// Level scene loads anew with the same settings; a Classic game starts fresh there, its game over having cleared it.
 /// </summary>
 public class GameRestartCommand : LevelCommandBase
 {
@@ -23,6 +24,7 @@ public class GameRestartCommand : LevelCommandBase
     {
         TrackRestart();
         _inputModel.IsInputLocked = true;
+        ShowAd();
         if (NavigationManager.Instance is { IsDestroyed: false } navigation)
         {
             navigation.LoadLevelScene();
@@ -30,6 +32,15 @@ public class GameRestartCommand : LevelCommandBase
         else
         {
             Log.Error("No scene navigation to load the level again; the level stays as it is.");
+        }
+    }
+
+    /// <summary>An interstitial, when the ad manager finds one due, as the level is left.</summary>
+    public static void ShowAd()
+    {
+        if (ManagersHolder.Alive?.AdsManager is { IsDestroyed: false } ads)
+        {
+            ads.ShowInterstitial();
         }
     }
 

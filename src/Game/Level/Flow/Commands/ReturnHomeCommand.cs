@@ -5,8 +5,8 @@ using Game.Loading;
 namespace Game.Level.Commands;
 
 /// <summary>
-/// Leaves the level for the home screen: input is locked and the Home scene loads. Nothing of the level is cleared,
-/// so a Classic game or a journey level left this way resumes from its last saved move.
+/// Leaves the level for the home screen: input is locked, an interstitial may show and the Home scene loads. Nothing
+/// of the level is cleared: every completed move is already saved, so the game is resumed from it when entered again.
 /// </summary>
 public sealed class ReturnHomeCommand : LevelCommandBase
 {
@@ -22,6 +22,7 @@ public sealed class ReturnHomeCommand : LevelCommandBase
     {
         SessionGameData.JourneyLevelRestarted = false;
         _inputModel.IsInputLocked = true;
+        GameRestartCommand.ShowAd();
         if (NavigationManager.Instance is { IsDestroyed: false } navigation)
         {
             navigation.LoadHomeScene();

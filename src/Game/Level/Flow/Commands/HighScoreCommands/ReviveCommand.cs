@@ -1,3 +1,4 @@
+using Game.Level.Figures;
 using Game.Level.Models;
 using Game.Level.Selector;
 
@@ -5,7 +6,8 @@ namespace Game.Level.Commands.HighScoreCommands;
 
 /// <summary>
 /// Brings a lost level back into play at once (input free, the game running, the board free) and, a moment later,
-/// replaces the tray with easy figures; the old tray can still be played meanwhile.
+/// replaces the tray with easy figures; the old tray can still be played meanwhile. The easy figures are chosen at
+/// once and saved as the mode's tray, so the revive's save is whole from its first frame.
 /// </summary>
 public class ReviveCommand : LevelCommandBase
 {
@@ -33,14 +35,23 @@ public class ReviveCommand : LevelCommandBase
 
     public override void Run()
     {
-        StartRoutine(DelayBeforeSpawn());
+        // Chosen now and stored at once, so the save this revive asks for already holds the tray it is about to deal.
+        var easyFigures = _figureSelectorSystem?.ChooseEasyFigures();
+        if (easyFigures != null && IsSavedMode)
+        {
+            _figureSelectorSystem!.SaveBottomFiguresState(_levelConfig.LevelType, easyFigures);
+        }
+
+        StartRoutine(DelayBeforeSpawn(easyFigures));
         _inputModel.IsInputLocked = false;
         _gameStateModel.State = GameStateModel.GameStateType.InGame;
         _fieldModel.IsFieldBusy = false;
         _reviveModel.RevivesWatched += 1;
     }
 
-    private IEnumerator<Wait> DelayBeforeSpawn()
+    private bool IsSavedMode => _levelConfig.LevelType is LevelType.Classic or LevelType.Journey;
+
+    private IEnumerator<Wait> DelayBeforeSpawn(ShapeData[]? easyFigures)
     {
         yield return Wait.Seconds(DelayBeforeEasyFigures);
         if (_figureSelectorSystem is null)
@@ -48,8 +59,8 @@ public class ReviveCommand : LevelCommandBase
             yield break;
         }
 
-        _figureSelectorSystem.ReplaceFiguresWithEasyFigures();
-        if (_levelConfig.LevelType is LevelType.Classic or LevelType.Journey)
+        _figureSelectorSystem.ReplaceFiguresWithEasyFigures(easyFigures);
+        if (IsSavedMode)
         {
             _figureSelectorSystem.SaveBottomFiguresState(_levelConfig.LevelType);
         }
