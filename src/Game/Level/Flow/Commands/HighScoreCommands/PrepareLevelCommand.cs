@@ -25,6 +25,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
     private readonly FigureSelectorSystem? _figureSelectorSystem;
     private readonly FieldSystem? _fieldSystem;
     private readonly PerfectShapesSystem? _perfectShapesSystem;
+    private readonly Game.Level.Classic.ClassicButterfliesSystem? _classicButterfliesSystem;
     private readonly CrazyShapesSystem? _crazyShapesSystem;
     private readonly DynamicDifficultySystem? _dynamicDifficultySystem;
     private readonly ScoreMultipliersSystem? _scoreMultipliersSystem;
@@ -38,6 +39,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         _figureSelectorSystem = GetSystem<FigureSelectorSystem>();
         _fieldSystem = GetSystem<FieldSystem>();
         _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
+        _classicButterfliesSystem = GetSystem<Game.Level.Classic.ClassicButterfliesSystem>();
         _crazyShapesSystem = GetSystem<CrazyShapesSystem>();
         _dynamicDifficultySystem = GetSystem<DynamicDifficultySystem>();
         _scoreMultipliersSystem = GetSystem<ScoreMultipliersSystem>();
@@ -88,6 +90,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
 
             fieldSystem.LoadFieldState(LevelType.Classic);
             _scoreMultipliersSystem?.LoadState();
+            _classicButterfliesSystem?.TryLoad();
             _inputModel.IsInputLocked = false;
             yield break;
         }
@@ -95,6 +98,8 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         _fieldModel.IsFieldBusy = true;
         GameDataLoader.ClassicReviveLeft = revives;
         SessionGameData.ClassicGamesPlayed += 1;
+        _classicButterfliesSystem?.OnNewClassicSessionStarted();
+        GameDataLoader.ClassicButterfliesProgress = string.Empty;
         fieldSystem.PlaceRandomBlocksOnTheField();
         UpdatePerfectShapes();
         CreateCrazyShape(figureSelectorSystem);

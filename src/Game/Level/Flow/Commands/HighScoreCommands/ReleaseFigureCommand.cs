@@ -39,6 +39,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
     private readonly GameOverSystem? _gameOverSystem;
     private readonly BoostersSystem? _boostersSystem;
     private readonly PerfectShapesSystem? _perfectShapesSystem;
+    private readonly Game.Level.Classic.ClassicButterfliesSystem? _classicButterfliesSystem;
     private readonly DynamicDifficultySystem? _dynamicDifficultySystem;
     private readonly FieldModel _fieldModel;
     private readonly SelectedFigureModel _selectedFigureModel;
@@ -58,6 +59,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _gameOverSystem = GetSystem<GameOverSystem>();
         _boostersSystem = GetSystem<BoostersSystem>();
         _perfectShapesSystem = GetSystem<PerfectShapesSystem>();
+        _classicButterfliesSystem = GetSystem<Game.Level.Classic.ClassicButterfliesSystem>();
         _dynamicDifficultySystem = GetSystem<DynamicDifficultySystem>();
         var models = context.ModelsProvider;
         _fieldModel = models.GetModel<FieldModel>();
@@ -112,18 +114,22 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         figureSelectorSystem.RemoveFigureFromAvailableFigures(releasedFigure);
         _perfectShapesSystem?.OnFigurePlaced(releasedFigure);
         yield return Wait.For(StartRoutine(blocksDestroyerSystem.FindAndDestroyBlocks()));
+        _classicButterfliesSystem?.TryCollectButterfliesOnDestroyedBlocks();
 
         // The points count inside this call; the routine goes on showing them.
         var scoring = _scoreSystem is null
             ? null
             : StartRoutine(_scoreSystem.CalculateScore(releasedFigure, new Vector3(releasedPosition, 0f), _scoreMultipliersSystem));
         _highScoreSystem?.UpdateScore();
+        _classicButterfliesSystem?.TryTriggerButterfliesSpawn();
+        _classicButterfliesSystem?.UpdateButterfliesTargets();
         if (!figureSelectorSystem.HasAvailableFigures())
         {
             UpdatePerfectShapes();
             figureSelectorSystem.SpawnFigures();
         }
 
+        _classicButterfliesSystem?.NotifyAboutMoveMade();
         fieldSystem.SaveFieldState(LevelType.Classic);
         figureSelectorSystem.SaveBottomFiguresState(LevelType.Classic);
         GameDataLoader.ReleaseSave();
