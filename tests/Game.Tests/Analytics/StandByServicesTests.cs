@@ -58,7 +58,8 @@ public sealed class StandByServicesTests : IDisposable
             service.Track("r6yk4n", new AnalyticsParameters().Add("level_number", "10"), isDebug: false);
 
             Assert.Equal(["r6yk4n", "k2m7tq", "r6yk4n"], sent);
-            Assert.Single(host.Logs.Lines, l => l.Message.StartsWith("[Attribution] r6yk4n level_number=10", StringComparison.Ordinal));
+            Assert.Single(host.Logs.Lines, l => l.Message.StartsWith("[Attribution] LEVEL_WIN level_number=10", StringComparison.Ordinal));
+            Assert.DoesNotContain(host.Logs.Lines, l => l.Message.Contains("r6yk4n", StringComparison.Ordinal));
         }
         finally
         {

@@ -1,6 +1,9 @@
 namespace Game.Analytics;
 
-/// <summary>The stand-by attribution service: it logs events with parameters and reports every event it is given.</summary>
+/// <summary>
+/// The stand-by attribution service: it logs events with parameters (naming what the token stands for, never the
+/// token) and reports every event it is given.
+/// </summary>
 public sealed class DebugAttributionService : IAttributionService
 {
     public const string Prefix = "[Attribution] ";
@@ -20,7 +23,7 @@ public sealed class DebugAttributionService : IAttributionService
     public void Track(string eventKey, AnalyticsParameters? parameters, bool isDebug)
     {
         ArgumentNullException.ThrowIfNull(eventKey);
-        Log.Debug(DebugAnalyticsService.Describe(Prefix, eventKey, parameters));
+        Log.Debug(DebugAnalyticsService.Describe(Prefix, Adjust.AdjustConstants.Tokens.Describe(eventKey), parameters));
         EventSent?.Invoke(eventKey);
     }
 }
