@@ -99,7 +99,8 @@ public sealed class FrameRecordingTests : IDisposable
 
         var fields = report.Summary().Split(' ').Skip(1).Select(f => f.Split('=')).ToDictionary(f => f[0], f => double.Parse(f[1], System.Globalization.CultureInfo.InvariantCulture));
         Assert.All(new[] { "update_p50_ms", "batching_p50_ms", "submit_p50_ms" }, k => Assert.True(fields[k] > 0, $"{k} is {fields[k]}"));
-        Assert.Equal(fields["own_p50_ms"], fields["update_p50_ms"] + fields["batching_p50_ms"] + fields["submit_p50_ms"], 2);
+        // The summary prints each figure to 0.001 ms, so three rounded parts may miss the rounded whole by 0.0015.
+        Assert.Equal(fields["own_p50_ms"], fields["update_p50_ms"] + fields["batching_p50_ms"] + fields["submit_p50_ms"], tolerance: 0.002);
 
         // Waits a measurable moment without sleeping.
         static void Spin()
