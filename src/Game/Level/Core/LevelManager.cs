@@ -149,6 +149,7 @@ public sealed class LevelManager : Component
 
         if (NavigationManager.Instance is { IsDestroyed: false } navigation)
         {
+            navigation.ScreenShown(GameScreenType.Level);
             navigation.HideLoadingScreen();
         }
     }

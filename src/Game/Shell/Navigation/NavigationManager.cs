@@ -60,6 +60,18 @@ public sealed class NavigationManager : Component
         CurrentScreenType = GameScreenType.Level;
     }
 
+    /// <summary>
+    /// A scene's owner reports that its screen is up: a game launched straight into that scene, with no load of ours
+    /// before it, then counts as showing it; after a load of ours the screen is already the loaded one.
+    /// </summary>
+    public void ScreenShown(GameScreenType screen)
+    {
+        if (CurrentScreenType == GameScreenType.Loading)
+        {
+            CurrentScreenType = screen;
+        }
+    }
+
     /// <summary>Shows the loading screen, waits a second, then loads the scene and waits until it is built.</summary>
     public IEnumerator<Wait> LoadScene(int sceneIndex)
     {
