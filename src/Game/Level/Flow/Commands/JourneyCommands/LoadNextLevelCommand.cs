@@ -1,7 +1,6 @@
 using Game.GameData;
 using Game.Journey;
 using Game.Loading;
-using Game.Managers;
 
 namespace Game.Level.Commands.JourneyCommands;
 
@@ -43,11 +42,7 @@ public sealed class LoadNextLevelCommand : LevelCommandBase
             return;
         }
 
-        if (ManagersHolder.Alive?.AdsManager is { IsDestroyed: false } ads)
-        {
-            ads.ShowInterstitial();
-        }
-
+        GameRestartCommand.ShowAd();
         _levelConfig.LevelData = levels[Math.Max(0, GameDataLoader.CurrentJourneyLevel)];
         _levelConfig.LevelType = LevelType.Journey;
         navigation.LoadLevelScene();
