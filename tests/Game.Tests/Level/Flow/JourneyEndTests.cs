@@ -4,6 +4,7 @@ using Game.GameData;
 using Game.Journey;
 using Game.Level;
 using Game.Level.Commands.JourneyCommands;
+using Game.Level.Figures;
 using Game.Level.Journey;
 using Game.Level.Models;
 using Game.Level.Popups;
@@ -190,5 +191,37 @@ public sealed class JourneyEndTests
 
         Assert.True(SessionGameData.JourneyLevelRestarted);
         Assert.Equal(sameSeed, seed == random.GetSeed(Game.Randomness.RandomSource.JourneyLevel));
+    }
+
+    [Fact]
+    public void A_level_left_half_way_with_gems_and_butterflies_resumes_exactly_where_its_last_move_left_it()
+    {
+        GoalData[] goals = [Gem(GoalItemType.Gem1, 10), Butterflies(GoalItemType.Butterfly, 3, 1)];
+        var board = BoardWith([.. RowBut(0, 0, 1), (2, 4)]);
+        Snapshot saved;
+        int[] left;
+        using (var table = Start(goals, 3, new Snapshot(board, ThreeSmallFigures, Gems: "7:2:4-7=6-", Butterflies: "b1-2-4:0|"), Tuning))
+        {
+            table.Host.StepSeconds(new Game.Level.Goals.CollectItems.ButterflyConfigs().FlyDuration + 0.5f);
+
+            // The blast of row 0 catches the butterfly landed on (4, 0); the gem on (2, 4) stays.
+            table.Drop(0, 0, 0);
+            table.Host.StepSeconds(1f);
+            Assert.Equal(6, table.Left[GoalItemType.Gem1]);
+            Assert.Equal(1, table.Left[GoalItemType.Butterfly]);
+            Assert.Equal(3, GameDataLoader.LastSavedLevelIndex);
+            Assert.StartsWith("7:2:4-7=6-", GameDataLoader.GemsGoalProgress, StringComparison.Ordinal);
+            Assert.StartsWith("b1-1-", GameDataLoader.ButterfliesGoalProgress, StringComparison.Ordinal);
+            saved = new Snapshot(GameDataLoader.JourneyFieldState, GameDataLoader.JourneyBottomFiguresState, Gems: GameDataLoader.GemsGoalProgress, Butterflies: GameDataLoader.ButterfliesGoalProgress);
+            left = [table.Left[GoalItemType.Gem1], table.Left[GoalItemType.Butterfly]];
+        }
+
+        using var resumed = Start(goals, 3, saved, Tuning);
+        Assert.True(resumed.StartCommand.Resumed);
+        Assert.Equal(left, new[] { resumed.Left[GoalItemType.Gem1], resumed.Left[GoalItemType.Butterfly] });
+        Assert.Equal(saved.Board, GameDataLoader.JourneyFieldState);
+        Assert.Equal(saved.Gems, resumed.Collect.Gems.WriteProgress());
+        Assert.Equal(saved.Butterflies, resumed.Collect.Butterflies.WriteProgress());
+        Assert.Equal(2, resumed.Tray.Count(f => f.IsLive()));
     }
 }
