@@ -78,8 +78,8 @@ public sealed class JourneySystem : LevelSystem
     /// <summary>Opens the win popup for the level just won (the stored level has not moved on yet).</summary>
     public void OpenLevelWinPopup()
     {
-        // The win streak belongs to the journey's richer end; none is kept yet.
-        Analytics()?.TrackJourneyLevelWin(GameDataLoader.CurrentJourneyLevel, 0, _journeyProgressModel.Progress, ScoreOfScoreLevel(), _perfectShapesModel.PerfectShapesAmount);
+        // The win streak belongs to the journey's richer end; none is kept yet, so the streak reads as off (-1).
+        Analytics()?.TrackJourneyLevelWin(GameDataLoader.CurrentJourneyLevel, -1, _journeyProgressModel.Progress, ScoreOfScoreLevel(), _perfectShapesModel.PerfectShapesAmount);
         var popup = LevelContext.ViewsProvider.GetView<JourneyWinPopup>();
         popup.SetData(LevelNumber());
         popup.NextClicked -= OnNextClicked;
