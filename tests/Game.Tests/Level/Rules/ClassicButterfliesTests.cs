@@ -104,21 +104,21 @@ public sealed class ClassicButterfliesTests
         var system = table.Context.SystemsRegistry.Get<ClassicButterfliesSystem>()!;
         var (low, high) = (Math.Min(min, max), Math.Max(min, max));
 
-        // The fresh game rolled a count and took one off it.
-        var allowed = 0;
-        allowed += system.SessionAllowsSpawn ? 1 : 0;
-        Assert.InRange(GameDataLoader.ClassicSessionsLeftUntilButterflies, 0, high);
-        for (var game = 0; game < high + 1; game++)
+        // The fresh game rolled a count n within the bounds and took one off it; the n-th game has butterflies.
+        var games = 1;
+        while (!system.SessionAllowsSpawn && games <= high)
         {
             system.OnNewClassicSessionStarted();
-            allowed += system.SessionAllowsSpawn ? 1 : 0;
-            if (system.SessionAllowsSpawn)
-            {
-                Assert.InRange(GameDataLoader.ClassicSessionsLeftUntilButterflies, low, high);
-                break;
-            }
+            games++;
         }
 
-        Assert.Equal(1, allowed);
+        Assert.True(system.SessionAllowsSpawn);
+        Assert.InRange(games, low, high);
+        Assert.InRange(GameDataLoader.ClassicSessionsLeftUntilButterflies, low, high);
+
+        // The next game counts down again from the new roll: it has butterflies only when that roll was 1.
+        var rolled = GameDataLoader.ClassicSessionsLeftUntilButterflies;
+        system.OnNewClassicSessionStarted();
+        Assert.Equal(rolled == 1, system.SessionAllowsSpawn);
     }
 }
