@@ -81,6 +81,7 @@ public static class LevelScene
         canvas.SortingOrder = CanvasOrder;
         HighScoreView.Create(TopBarView.Create(canvas, TitleOf(configs)));
         Game.Level.GameOver.EndLevelBoosterView.Create(canvas);
+        Game.Level.SingleBlockRv.SingleBlockRvOfferView.Create(canvas, configs.FindConfig<Game.Boosters.BoostersConfigs>());
         Game.Level.Goals.GoalsScene.Build(canvas, configs);
 
         var effects = GameObject.CreateUI("Level Effects Canvas").AddComponent<Canvas>();

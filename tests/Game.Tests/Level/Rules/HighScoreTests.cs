@@ -32,6 +32,9 @@ public sealed class HighScoreTests
         score.ScoreForClearingTheBoard = 0;
         score.ComboSettings = new ComboSettingsData { MaxCombo = 1, AmountOfMovesToResetCombo = 1 };
         configs.GetConfig<ClassicConfig>().Revive = new ClassicConfig.ReviveSettings { AmountPerSession = 1, ShapesSets = ["1,1,1"], MinScoreToEnableRevive = 100 };
+
+        // A stuck game here goes straight to its popup, without the last-chance offer's countdown.
+        configs.GetConfig<Game.Level.Boosters.EndLevelBoosterConfig>().EndLevelBoostersEnabledInClassic = false;
     }
 
     private static ClassicTable Start(string board, string tray, int best, int score, int revivesLeft = 1, RecordingAnalytics? analytics = null) =>
