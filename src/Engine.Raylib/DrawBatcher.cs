@@ -34,8 +34,27 @@ internal sealed class DrawBatcher
         set => _shapes.Fringe = value;
     }
 
+    /// <summary>The texture plain shapes are drawn with (0 for raylib's white texture); see <see cref="SetWhite"/>.</summary>
+    public uint WhiteTexture { get; private set; }
+
     /// <summary>Whether a clip is in force.</summary>
     public bool Clipped { get; private set; }
+
+    /// <summary>
+    /// Draws plain shapes from now on with the white texel at <paramref name="uv"/> in <paramref name="texture"/>
+    /// (an atlas page), so they share batches with the sprites on that page.
+    /// </summary>
+    public void SetWhite(uint texture, Vector2 uv)
+    {
+        if (texture == WhiteTexture && uv == _vertices.WhiteUv)
+        {
+            return;
+        }
+
+        Flush();
+        WhiteTexture = texture;
+        _vertices.WhiteUv = uv;
+    }
 
     /// <summary>Ends the frame: sends the last batch and lifts a clip still in force.</summary>
     public void EndFrame()
@@ -49,23 +68,23 @@ internal sealed class DrawBatcher
         switch (cmd.Kind)
         {
             case DrawKind.Rectangle:
-                UseTexture(0);
+                UseTexture(WhiteTexture);
                 _shapes.Rectangle(cmd.Transform, cmd.Local, color, color, GradientDirection.Vertical, cmd.Thickness);
                 break;
             case DrawKind.Gradient:
-                UseTexture(0);
+                UseTexture(WhiteTexture);
                 _shapes.Rectangle(cmd.Transform, cmd.Local, color, cmd.Color2, cmd.Direction, cmd.Thickness);
                 break;
             case DrawKind.RoundedRectangle:
-                UseTexture(0);
+                UseTexture(WhiteTexture);
                 _shapes.RoundedRectangle(cmd.Transform, cmd.Local, cmd.Radius, color, cmd.Color2, cmd.Direction, cmd.Thickness);
                 break;
             case DrawKind.Ellipse:
-                UseTexture(0);
+                UseTexture(WhiteTexture);
                 _shapes.Ellipse(cmd.Transform, cmd.Local, color, cmd.Color2, cmd.Direction, cmd.Thickness);
                 break;
             case DrawKind.Line:
-                UseTexture(0);
+                UseTexture(WhiteTexture);
                 _shapes.Line(cmd.Transform, cmd.Local.Min, cmd.Local.Max, cmd.Thickness, color);
                 break;
             case DrawKind.Sprite:
@@ -109,7 +128,19 @@ internal sealed class DrawBatcher
             return;
         }
 
-        if (handle.Smooth != texture.Smooth)
+        if (handle.InAtlas && !texture.Smooth && texture.Painter != null)
+        {
+            // An atlas page is always smooth: a picture that is no longer is painted again into a texture of its own.
+            Paint(texture, handle.Width, handle.Height);
+            if (texture.Handle is not RaylibTexture own || own.InAtlas)
+            {
+                return;
+            }
+
+            handle = own;
+        }
+
+        if (handle.Smooth != texture.Smooth && !handle.InAtlas)
         {
             Flush();
             handle.Smooth = texture.Smooth;
@@ -117,7 +148,7 @@ internal sealed class DrawBatcher
         }
 
         UseTexture(handle.Texture.Id);
-        _shapes.Sprite(cmd.Transform, cmd.Local, cmd.Source, texture.Width, texture.Height, cmd.FlipX, cmd.FlipY, cmd.Color);
+        _shapes.Sprite(cmd.Transform, cmd.Local, cmd.Source, texture.Width, texture.Height, handle.Uv, cmd.FlipX, cmd.FlipY, cmd.Color);
     }
 
     /// <summary>

@@ -179,6 +179,14 @@ public static class FrameRecording
         }
 
         var image = Raylib_cs.Raylib.LoadImageFromTexture(handle.Texture);
+        if (handle.InAtlas)
+        {
+            // Only the picture's own part of its atlas page.
+            var page = image;
+            image = Raylib_cs.Raylib.ImageFromImage(page, new Raylib_cs.Rectangle(handle.X, handle.Y, handle.Width, handle.Height));
+            Raylib_cs.Raylib.UnloadImage(page);
+        }
+
         try
         {
             if (!Raylib_cs.Raylib.ExportImage(image, file))

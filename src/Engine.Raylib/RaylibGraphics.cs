@@ -22,6 +22,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly TriangleStream _stream = new();
+    private readonly TextureAtlas _atlas = new();
     private readonly DrawBatcher _batcher;
     private readonly List<RaylibFont> _fonts = new();
     private readonly List<RaylibTexture> _textures = new();
@@ -124,7 +125,53 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         }
     }
 
+    /// <summary>Uploads RGBA pixels: a smooth picture of moderate size into the shared atlas, any other into a texture of its own.</summary>
     public object? CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth)
+    {
+        if (smooth && TextureAtlas.Fits(width, height) && _atlas.Add(width, height, rgba) is { } placed)
+        {
+            _batcher.SetWhite(_atlas.WhiteTexture, TextureAtlas.WhiteUv);
+            return placed;
+        }
+
+        return CreateOwnTexture(width, height, rgba, smooth);
+    }
+
+    /// <summary>Loads an image file, into the shared atlas when it is small enough (see <see cref="CreateTexture"/>).</summary>
+    public object? LoadTexture(string path, out int width, out int height)
+    {
+        width = 1;
+        height = 1;
+        if (!File.Exists(path))
+        {
+            Log.Warning($"Image '{path}' does not exist");
+            return null;
+        }
+
+        var image = Raylib_cs.Raylib.LoadImage(path);
+        try
+        {
+            if (image.Width <= 0 || image.Height <= 0)
+            {
+                Log.Warning($"Could not load image '{path}'");
+                return null;
+            }
+
+            width = image.Width;
+            height = image.Height;
+            Raylib_cs.Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            unsafe
+            {
+                return CreateTexture(image.Width, image.Height, new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4), smooth: true);
+            }
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    private RaylibTexture? CreateOwnTexture(int width, int height, ReadOnlySpan<byte> rgba, bool smooth)
     {
         uint id;
         unsafe
@@ -143,28 +190,6 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
         var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         return Track(texture, smooth);
-    }
-
-    public object? LoadTexture(string path, out int width, out int height)
-    {
-        width = 1;
-        height = 1;
-        if (!File.Exists(path))
-        {
-            Log.Warning($"Image '{path}' does not exist");
-            return null;
-        }
-
-        var texture = Raylib_cs.Raylib.LoadTexture(path);
-        if (texture.Id == 0)
-        {
-            Log.Warning($"Could not load image '{path}'");
-            return null;
-        }
-
-        width = texture.Width;
-        height = texture.Height;
-        return Track(texture, smooth: true);
     }
 
     public object? LoadFont(string path)
@@ -243,6 +268,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
 
         _fonts.Clear();
         _textures.Clear();
+        _atlas.Dispose();
         _stream.Dispose();
     }
 
@@ -415,7 +441,10 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         }
     }
 
-    /// <summary>Uploads painted pixels of a texture and releases the ones it held before.</summary>
+    /// <summary>
+    /// Uploads painted pixels of a texture, a smooth one of moderate size into the shared atlas, and releases a
+    /// texture of its own it held before (space an earlier painting took in the atlas stays taken).
+    /// </summary>
     private RaylibTexture? Upload(Texture texture, int width, int height, byte[] rgba)
     {
         if (CreateTexture(width, height, rgba, texture.Smooth) is not RaylibTexture painted)
@@ -423,7 +452,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             return null;
         }
 
-        if (texture.Handle is RaylibTexture earlier && _textures.Remove(earlier))
+        if (texture.Handle is RaylibTexture earlier && !earlier.InAtlas && _textures.Remove(earlier))
         {
             Raylib_cs.Raylib.UnloadTexture(earlier.Texture);
         }

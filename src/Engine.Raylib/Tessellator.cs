@@ -136,14 +136,18 @@ internal sealed class Tessellator
     /// A textured rectangle: <paramref name="r"/> in local units (y up), <paramref name="source"/> in texture pixels
     /// from the texture's top-left corner, so the source's top row lands on the rectangle's top edge.
     /// </summary>
-    public void Sprite(in Matrix3x2 m, Rect r, Rect source, int textureWidth, int textureHeight, bool flipX, bool flipY, Color tint)
+    public void Sprite(in Matrix3x2 m, Rect r, Rect source, int textureWidth, int textureHeight, bool flipX, bool flipY, Color tint) =>
+        Sprite(m, r, source, textureWidth, textureHeight, new Rect(0f, 0f, 1f, 1f), flipX, flipY, tint);
+
+    /// <summary>As above, for a picture that fills only <paramref name="uv"/> of the GPU texture (a part of an atlas page).</summary>
+    public void Sprite(in Matrix3x2 m, Rect r, Rect source, int textureWidth, int textureHeight, Rect uv, bool flipX, bool flipY, Color tint)
     {
         var w = Math.Max(1, textureWidth);
         var h = Math.Max(1, textureHeight);
-        var u0 = source.X / w;
-        var u1 = source.XMax / w;
-        var v0 = source.Y / h;
-        var v1 = source.YMax / h;
+        var u0 = uv.X + (source.X / w * uv.Width);
+        var u1 = uv.X + (source.XMax / w * uv.Width);
+        var v0 = uv.Y + (source.Y / h * uv.Height);
+        var v1 = uv.Y + (source.YMax / h * uv.Height);
         if (flipX)
         {
             (u0, u1) = (u1, u0);

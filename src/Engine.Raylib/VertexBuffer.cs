@@ -23,6 +23,9 @@ internal sealed class VertexBuffer
 
     public ReadOnlySpan<ushort> Indices => _indices.AsSpan(0, IndexCount);
 
+    /// <summary>Texture coordinate of a white texel in the texture plain shapes are drawn with.</summary>
+    public Vector2 WhiteUv { get; set; }
+
     /// <summary>Called when a shape would not fit in the batch: the owner sends what is there and clears it.</summary>
     public Action? Full { get; set; }
 
@@ -63,7 +66,8 @@ internal sealed class VertexBuffer
         return Count++;
     }
 
-    public int Add(Vector2 position, RlColor color) => Add(position, Vector2.Zero, color);
+    /// <summary>Adds a vertex of a plain shape (drawn with the white texel) and returns its index in the batch.</summary>
+    public int Add(Vector2 position, RlColor color) => Add(position, WhiteUv, color);
 
     public void Triangle(int a, int b, int c)
     {
