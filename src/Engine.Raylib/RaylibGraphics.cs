@@ -317,29 +317,56 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     }
 
     /// <summary>Every glyph's metrics at one size, without an atlas; null (logged) when the font cannot be read.</summary>
-    private static unsafe GlyphSet? ReadMetrics(string path, int size, out int[] codepoints)
+    internal static unsafe GlyphSet? ReadMetrics(string path, int size, out int[] codepoints)
     {
         codepoints = [];
-        byte[] bytes;
+
+        // The file is read outside the managed heap: a font of half a megabyte would start a full collection.
+        byte* data = null;
+        var length = 0;
+        GlyphInfo* glyphs = null;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            var fileLength = RandomAccess.GetLength(file);
+            if (fileLength is > 0 and < int.MaxValue)
+            {
+                length = (int)fileLength;
+                data = (byte*)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)length);
+                var read = 0;
+                while (read < length)
+                {
+                    var got = RandomAccess.Read(file, new Span<byte>(data + read, length - read), read);
+                    if (got <= 0)
+                    {
+                        break;
+                    }
+
+                    read += got;
+                }
+
+                if (read == length)
+                {
+                    Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+                    fixed (int* wanted = Codepoints)
+                    {
+                        glyphs = Raylib_cs.Raylib.LoadFontData(data, length, size, wanted, Codepoints.Length, FontType.Default);
+                    }
+
+                    Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                }
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Could not read font '{path}': {ex.Message}");
             return null;
         }
-
-        GlyphInfo* glyphs;
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        fixed (byte* data = bytes)
-        fixed (int* wanted = Codepoints)
+        finally
         {
-            glyphs = bytes.Length == 0 ? null : Raylib_cs.Raylib.LoadFontData(data, bytes.Length, size, wanted, Codepoints.Length, FontType.Default);
+            System.Runtime.InteropServices.NativeMemory.Free(data);
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (glyphs == null)
         {
             Log.Warning($"Could not load font '{path}' at {size} px");

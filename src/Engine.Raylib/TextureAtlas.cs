@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -11,10 +12,10 @@ namespace Engine.Raylib;
 internal sealed unsafe class TextureAtlas : IDisposable
 {
     /// <summary>Texels per side of a page.</summary>
-    public const int PageSize = 512;
+    public const int PageSize = 256;
 
     /// <summary>Largest side of a picture that goes into a page; larger ones keep a texture of their own.</summary>
-    public const int LargestSide = 256;
+    public const int LargestSide = 128;
 
     /// <summary>Texels of copied edge around each picture.</summary>
     public const int Gutter = 2;
@@ -103,20 +104,26 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     private bool NewPage()
     {
-        var pixels = new byte[PageSize * PageSize * 4];
         var packer = new ShelfPacker(PageSize);
-
-        // The white square, with a transparent-free frame so smooth sampling at its middle stays pure white.
         packer.TryPlace(WhiteSide, WhiteSide, out _, out _);
-        for (var row = 0; row < WhiteSide; row++)
-        {
-            pixels.AsSpan(row * PageSize * 4, WhiteSide * 4).Fill(255);
-        }
 
+        // The blank page is made outside the managed heap: an array this large would start a full collection.
+        const int bytes = PageSize * PageSize * 4;
+        var pixels = (byte*)NativeMemory.AllocZeroed(bytes);
         uint id;
-        fixed (byte* data = pixels)
+        try
         {
-            id = Rlgl.LoadTexture(data, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+            // The white square, wide enough that smooth sampling at its middle stays pure white.
+            for (var row = 0; row < WhiteSide; row++)
+            {
+                new Span<byte>(pixels + (row * PageSize * 4), WhiteSide * 4).Fill(255);
+            }
+
+            id = Rlgl.LoadTexture(pixels, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        finally
+        {
+            NativeMemory.Free(pixels);
         }
 
         if (id == 0)

@@ -5,14 +5,16 @@ using System.Text;
 namespace Engine.Device;
 
 /// <summary>
-/// Web requests over one shared <see cref="HttpClient"/>. Each request gets its own time-out (10 s unless
-/// changed); while the network reports itself unreachable requests fail at once without connecting.
+/// Web requests over one shared <see cref="HttpClient"/>, made with the first request so that a run that sends
+/// none loads no HTTP stack. Each request gets its own time-out (10 s unless changed); while the network reports
+/// itself unreachable requests fail at once without connecting.
 /// </summary>
 public sealed class HttpWebRequests : IWebRequests, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly HttpClient _client;
+    private readonly Lazy<HttpClient> _client;
+    private readonly HttpMessageHandler? _handler;
     private readonly INetworkReachability? _network;
     private TimeSpan _timeout = DefaultTimeout;
 
@@ -20,10 +22,8 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
     /// <param name="network">Reachability to consult before each request; none means always try.</param>
     public HttpWebRequests(HttpMessageHandler? handler = null, INetworkReachability? network = null)
     {
-        _client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
-
-        // The per-request token carries the time-out, so the client's own limit stays out of the way.
-        _client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
+        _handler = handler;
+        _client = new Lazy<HttpClient>(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
         _network = network;
     }
 
@@ -42,7 +42,26 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
         return SendAsync(HttpMethod.Post, url, body, contentType, cancellationToken);
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        if (_client.IsValueCreated)
+        {
+            _client.Value.Dispose();
+        }
+        else
+        {
+            _handler?.Dispose();
+        }
+    }
+
+    private HttpClient CreateClient()
+    {
+        var client = _handler == null ? new HttpClient() : new HttpClient(_handler, disposeHandler: true);
+
+        // The per-request token carries the time-out, so the client's own limit stays out of the way.
+        client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
+        return client;
+    }
 
     private async Task<WebResult> SendAsync(HttpMethod method, string url, string? body, string? contentType, CancellationToken cancellationToken)
     {
@@ -76,7 +95,7 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
 
         try
         {
-            using var response = await _client.SendAsync(request, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
+            using var response = await _client.Value.SendAsync(request, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
             var text = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             return response.IsSuccessStatusCode

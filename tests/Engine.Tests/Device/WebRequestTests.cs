@@ -106,6 +106,24 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(new[] { ("GET", "https://example.com/config", (string?)null), ("POST", "https://example.com/other", "body") }, web.Requests);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task Disposing_releases_the_handler_whether_or_not_a_request_was_sent(bool sent)
+    {
+        var handler = new FixedHandler(HttpStatusCode.OK, "ok");
+        var web = new HttpWebRequests(handler);
+        if (sent)
+        {
+            Assert.True((await web.GetAsync("https://example.com/")).IsSuccess);
+        }
+
+        web.Dispose();
+
+        Assert.True(handler.Disposed);
+        Assert.Equal(sent ? 1 : 0, handler.Calls);
+    }
+
     private sealed class SilentHandler : HttpMessageHandler
     {
         protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
@@ -119,10 +137,18 @@ public sealed class WebRequestTests : IDisposable
     {
         public int Calls { get; private set; }
 
+        public bool Disposed { get; private set; }
+
         protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
         {
             Calls++;
             return Task.FromResult(new HttpResponseMessage(status) { Content = new StringContent(text) });
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            Disposed = true;
+            base.Dispose(disposing);
         }
     }
 }
