@@ -84,6 +84,25 @@ public sealed class ClassicEndTests
     }
 
     [Fact]
+    public void Home_from_the_game_over_popup_leaves_the_finished_game_behind_and_the_next_Classic_game_starts_fresh()
+    {
+        using var table = Start(Checkerboard, StuckTray, score: 1200);
+        var popup = EndStuckGame(table);
+
+        table.Host.Pointer.Tap((RectTransform)popup.HomeButton!.Transform);
+        Assert.True(table.Host.StepUntil(() => GameObject.FindObjectOfType<HomeManager>() is { IsReady: true }, 600));
+        Assert.Equal(GameScenes.Home, Scenes.Active.BuildIndex);
+        var classic = GameObject.FindObjectOfType<HomeManager>()!.HomeView!.ClassicButton!;
+        table.Host.Pointer.Tap((RectTransform)classic.Transform);
+        Assert.True(table.Host.StepUntil(() => GameObject.FindObjectOfType<LevelManager>() is { IsInitialized: true }, 600));
+        table.Host.Step(5);
+
+        Assert.Equal(0, table.Model<ScoreModel>().Score);
+        Assert.Equal(CrazyShapesSystem.CrazyShapeId, table.Tray[1]!.ShapeData!.Id);
+        Assert.Equal(9000, table.Model<HighScoreModel>().HighScore);
+    }
+
+    [Fact]
     public void A_board_freed_within_the_second_puts_the_game_back_in_play()
     {
         using var table = Start(Checkerboard, StuckTray, score: 1200);

@@ -18,16 +18,10 @@ public sealed class JourneyGameOverPopup : ClassicGameOverPopupBase
 
     private Label? _levelText;
     private Label? _progressText;
-    private GameButton? _homeButton;
-
-    /// <summary>Home was pressed.</summary>
-    public event Action? HomeClicked;
 
     public string LevelText => _levelText?.Text ?? string.Empty;
 
     public string ProgressText => _progressText?.Text ?? string.Empty;
-
-    public GameButton? HomeButton => _homeButton;
 
     /// <summary>Builds the hidden popup on <paramref name="canvas"/>.</summary>
     public static JourneyGameOverPopup Create(Transform canvas)
@@ -41,7 +35,6 @@ public sealed class JourneyGameOverPopup : ClassicGameOverPopupBase
         popup._progressText.OutlineColor = Color.FromHex("#4A1410");
         popup._progressText.OutlineWidth = 10f;
         PopupKit.Text("Progress Caption", content, "OF THE GOALS", GameFonts.Title, 40f, PopupKit.SoftInk, new Vector2(0.5f, 1f), new Vector2(600f, 60f), new Vector2(0f, -300f));
-        popup._homeButton = PopupKit.PillButton("Home", content, "HOME", new Vector2(0.5f, 1f), new Vector2(300f, 100f), new Vector2(0f, -420f), Color.FromHex("#5B7BE8"), Color.FromHex("#2F47A8"));
         return popup;
     }
 
@@ -66,24 +59,4 @@ public sealed class JourneyGameOverPopup : ClassicGameOverPopupBase
         base.PlayOpenAnimation();
         AppearAnimationCompleted();
     }
-
-    protected override void Start()
-    {
-        base.Start();
-        if (_homeButton != null)
-        {
-            _homeButton.Clicked += OnHomePressed;
-        }
-    }
-
-    protected override void OnDestroy()
-    {
-        base.OnDestroy();
-        if (_homeButton != null)
-        {
-            _homeButton.Clicked -= OnHomePressed;
-        }
-    }
-
-    private void OnHomePressed() => HomeClicked?.Invoke();
 }

@@ -12,7 +12,8 @@ namespace Game.Level.HighScore;
 
 /// <summary>
 /// What both Classic game-over popups share: a Retry button, a Revive button paid by a rewarded ad and shown only
-/// when a revive is allowed, and the wait for the daily-task rewards, during which neither button can be used.
+/// when a revive is allowed, a Home button under them, and the wait for the daily-task rewards, during which no
+/// button can be used.
 /// </summary>
 public abstract class ClassicGameOverPopupBase : PopupBase
 {
@@ -21,15 +22,18 @@ public abstract class ClassicGameOverPopupBase : PopupBase
 
     public static readonly Vector2 PanelSize = new(860f, 1040f);
 
-    // Where the buttons stand above the foot of the content: Revive over Retry, or Retry alone a little higher.
+    // Where the buttons stand above the foot of the content: Revive over Retry, or Retry alone a little higher; the
+    // smaller Home stands under the panel, apart from the two that go on playing.
     private static readonly Vector2 RevivePlace = new(0f, 200f);
     private static readonly Vector2 RetryUnderRevive = new(0f, 40f);
     private static readonly Vector2 RetryAlone = new(0f, 130f);
+    private static readonly Vector2 HomePlace = new(0f, -150f);
 
     private static readonly TitledPanelLook Look = new(PopupKit.Orange, PopupKit.OrangeDeep, DimAlpha: 0.72f, TitleSize: 72f, Chrome: TitledPanel.RibbonHeight + 60f);
 
     private GameButton? _retryButton;
     private RvButton? _reviveButton;
+    private GameButton? _homeButton;
     private Label? _title;
     private Label? _titleShadow;
     private bool _waitingForRewards;
@@ -40,9 +44,14 @@ public abstract class ClassicGameOverPopupBase : PopupBase
     /// <summary>A revive was paid for: its rewarded ad succeeded.</summary>
     public event Action? ReviveClicked;
 
+    /// <summary>Home was pressed.</summary>
+    public event Action? HomeClicked;
+
     public GameButton? RetryButton => _retryButton;
 
     public RvButton? ReviveButton => _reviveButton;
+
+    public GameButton? HomeButton => _homeButton;
 
     /// <summary>Whether the Revive button is offered.</summary>
     public bool ReviveShown => _reviveButton?.GameObject.ActiveSelf ?? false;
@@ -102,6 +111,7 @@ public abstract class ClassicGameOverPopupBase : PopupBase
         popup._reviveButton = Pill<RvButton>(content, "Revive", "REVIVE", RevivePlace, new Vector2(560f, 150f), PopupKit.Green, PopupKit.GreenDeep, withVideo: true, out var spinner, out var reviveContent);
         popup._reviveButton.Setup(spinner, reviveContent, RVBonusType.Revive);
         popup._retryButton = Pill<GameButton>(content, "Retry", "RETRY", RetryUnderRevive, new Vector2(480f, 130f), PopupKit.Orange, PopupKit.OrangeDeep, withVideo: false, out _, out _);
+        popup._homeButton = Pill<GameButton>(content, "Home", "HOME", HomePlace, new Vector2(300f, 96f), Color.FromHex("#5B7BE8"), Color.FromHex("#2F47A8"), withVideo: false, out _, out _);
         root.GameObject.SetActive(false);
         return (popup, content);
     }
@@ -148,6 +158,11 @@ public abstract class ClassicGameOverPopupBase : PopupBase
         {
             _reviveButton.RewardGranted += OnReviveClicked;
         }
+
+        if (_homeButton != null)
+        {
+            _homeButton.Clicked += OnHomePressed;
+        }
     }
 
     protected override void OnDestroy()
@@ -160,6 +175,11 @@ public abstract class ClassicGameOverPopupBase : PopupBase
         if (_reviveButton != null)
         {
             _reviveButton.RewardGranted -= OnReviveClicked;
+        }
+
+        if (_homeButton != null)
+        {
+            _homeButton.Clicked -= OnHomePressed;
         }
     }
 
@@ -216,9 +236,12 @@ public abstract class ClassicGameOverPopupBase : PopupBase
     {
         _retryButton?.SetInteractable(interactable);
         _reviveButton?.SetInteractable(interactable);
+        _homeButton?.SetInteractable(interactable);
     }
 
     private void OnRetryPressed() => RetryClicked?.Invoke();
+
+    private void OnHomePressed() => HomeClicked?.Invoke();
 
     // Only a paid revive counts: a failed or cancelled ad leaves the popup as it is.
     private void OnReviveClicked(RvResultDto result)

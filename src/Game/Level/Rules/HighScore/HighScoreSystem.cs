@@ -13,7 +13,7 @@ namespace Game.Level.HighScore;
 /// <summary>
 /// The Classic best score: loads the best and the running score as the level starts, counts the score up after each
 /// scoring step and stores it with a new best, plays the new-best banner at most once a level by chance, and at the
-/// end of a game opens the game-over popup, plain or of a new best, with Retry and, when allowed, Revive.
+/// end of a game opens the game-over popup, plain or of a new best, with Retry, Home and, when allowed, Revive.
 /// </summary>
 public sealed class HighScoreSystem : LevelSystem
 {
@@ -124,8 +124,10 @@ public sealed class HighScoreSystem : LevelSystem
         // Taken off first, so each handler is on the popup once however often it opens.
         popup.RetryClicked -= OnRetryClicked;
         popup.ReviveClicked -= OnReviveClicked;
+        popup.HomeClicked -= OnHomeClicked;
         popup.RetryClicked += OnRetryClicked;
         popup.ReviveClicked += OnReviveClicked;
+        popup.HomeClicked += OnHomeClicked;
         _gameOverPopup = popup;
         popup.Open();
         AudioController.Instance?.SoundEffects.LevelEndStatus(false);
@@ -136,6 +138,13 @@ public sealed class HighScoreSystem : LevelSystem
     {
         _gameOverPopup?.Close();
         LevelContext.LevelEvents.FireGameRestart();
+    }
+
+    /// <summary>Home: the popup closes and the game, over and no longer saved, returns to the home screen.</summary>
+    public void OnHomeClicked()
+    {
+        _gameOverPopup?.Close();
+        LevelContext.LevelEvents.GoHome();
     }
 
     /// <summary>A paid revive: the game counts once, a revive is used, and the level goes on.</summary>
@@ -154,6 +163,7 @@ public sealed class HighScoreSystem : LevelSystem
         {
             popup.RetryClicked -= OnRetryClicked;
             popup.ReviveClicked -= OnReviveClicked;
+            popup.HomeClicked -= OnHomeClicked;
         }
     }
 

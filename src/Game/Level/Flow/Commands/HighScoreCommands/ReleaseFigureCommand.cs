@@ -146,6 +146,7 @@ public sealed class ReleaseFigureCommand : LevelCommandBase
         _perfectShapesSystem?.NotifyAboutMove();
         _fieldModel.IsFieldBusy = false;
     }
+
     // No tray figure fits: the game is over unless the board or the tray changes within the second.
     private IEnumerator<Wait> EndStuckGame(GameOverSystem gameOverSystem)
     {
