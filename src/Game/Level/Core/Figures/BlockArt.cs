@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.UI;
 
 namespace Game.Level.Figures;
 
@@ -28,8 +29,8 @@ public static class BlockArt
         var tints = new List<BlockTint>();
 
         var shadow = Part(root, "Shadow", new Vector2(0.03f, -0.1f)).AddComponent<SpriteRenderer>();
-        shadow.Sprite = LevelArt.Current.SoftShadow;
-        shadow.Size = new Vector2(Size * LevelArt.ShadowSpread);
+        shadow.Sprite = SoftArt.Current.SoftShadow;
+        shadow.Size = new Vector2(Size * SoftArt.ShadowSpread);
         shadow.Color = new Color(0.01f, 0.02f, 0.08f, 0.55f);
         Add(renderers, shadow, -6);
 

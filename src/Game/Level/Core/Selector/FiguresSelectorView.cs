@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game.Level.Figures;
+using Game.UI;
 
 namespace Game.Level.Selector;
 
@@ -57,8 +58,8 @@ public sealed class FiguresSelectorView : LevelView
 
         var shadow = new GameObject("Shadow", obj.Transform).AddComponent<SpriteRenderer>();
         shadow.Transform.LocalPosition = new Vector2(0f, -0.28f);
-        shadow.Sprite = LevelArt.Current.SoftShadow;
-        shadow.Size = ShelfSize * LevelArt.ShadowSpread;
+        shadow.Sprite = SoftArt.Current.SoftShadow;
+        shadow.Size = ShelfSize * SoftArt.ShadowSpread;
         shadow.Color = new Color(0f, 0.01f, 0.05f, 0.6f);
         shadow.SortingLayer = LevelScene.BoardLayer;
 

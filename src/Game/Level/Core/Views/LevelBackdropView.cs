@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Rendering;
+using Game.UI;
 
 namespace Game.Level;
 
@@ -32,7 +33,7 @@ public sealed class LevelBackdropView : LevelView
         {
             var glow = new GameObject("Glow", obj.Transform).AddComponent<SpriteRenderer>();
             glow.Transform.LocalPosition = at;
-            glow.Sprite = LevelArt.Current.Glow;
+            glow.Sprite = SoftArt.Current.Glow;
             glow.Size = new Vector2(size);
             glow.Color = tint;
             glow.SortingLayer = LevelScene.BackdropLayer;

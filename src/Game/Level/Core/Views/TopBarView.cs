@@ -55,9 +55,9 @@ public sealed class TopBarView : LevelView
         bar.AnchoredPosition = new Vector2(0f, -Margin);
 
         // The shadow texture fades over its outer rim, so it is drawn larger than the bar and dropped a little.
-        var spread = Height * (LevelArt.ShadowSpread - 1f) * 0.5f;
+        var spread = Height * (SoftArt.ShadowSpread - 1f) * 0.5f;
         var shadow = Stretched("Shadow", bar, -spread, -spread - 14f, -spread, -spread + 14f).GameObject.AddComponent<Image>();
-        shadow.Sprite = LevelArt.Current.SoftShadow;
+        shadow.Sprite = SoftArt.Current.SoftShadow;
         shadow.Color = new Color(0.01f, 0.02f, 0.08f, 0.6f);
         shadow.RaycastTarget = false;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Rendering;
 using Engine.Tweening;
+using Game.UI;
 
 namespace Game.Level.Score;
 
@@ -47,9 +48,9 @@ public sealed class ComboView : LevelView
         var obj = new GameObject("Combo Glow");
         obj.Transform.Position = center;
         var view = obj.AddComponent<ComboView>();
-        var spread = LevelArt.ShadowSpread;
-        view._outerGlowImage = Glow(obj.Transform, "Outer Glow", LevelArt.Current.Glow, new Vector2(frameSize * 1.7f), sortingLayer, sortingOrder - 1);
-        view._glowImage = Glow(obj.Transform, "Glow", LevelArt.Current.SoftShadow, new Vector2((frameSize + 0.55f) * spread), sortingLayer, sortingOrder);
+        var spread = SoftArt.ShadowSpread;
+        view._outerGlowImage = Glow(obj.Transform, "Outer Glow", SoftArt.Current.Glow, new Vector2(frameSize * 1.7f), sortingLayer, sortingOrder - 1);
+        view._glowImage = Glow(obj.Transform, "Glow", SoftArt.Current.SoftShadow, new Vector2((frameSize + 0.55f) * spread), sortingLayer, sortingOrder);
         obj.SetActive(false);
         return view;
     }

@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Game.Level.Figures;
 using Game.Shell;
+using Game.UI;
 
 namespace Game.Level.ScoreMultipliers;
 
@@ -51,7 +52,7 @@ public sealed class ScoreMultiplierObject : Component
 
         var shadow = new GameObject("Shadow", root.Transform).AddComponent<SpriteRenderer>();
         shadow.Transform.LocalPosition = new Vector2(0.02f, -0.06f);
-        shadow.Sprite = LevelArt.Current.Glow;
+        shadow.Sprite = SoftArt.Current.Glow;
         shadow.Size = new Vector2(Diameter * 1.35f);
         shadow.Color = new Color(0.05f, 0.02f, 0f, 0.6f);
         parts.Add(Ordered(shadow, 0));

@@ -6,6 +6,7 @@ using Engine.Tweening;
 using Game.Audio;
 using Game.Level.BlocksDestroyer;
 using Game.Level.Figures;
+using Game.UI;
 
 namespace Game.Level.Goals.CollectItems.Butterfly;
 
@@ -102,7 +103,7 @@ public sealed class Butterfly : Item
         var root = new GameObject("Butterfly", parent);
         var size = new Vector2(Span * 0.5f);
         var shadow = new GameObject("Shadow", root.Transform).AddComponent<SpriteRenderer>();
-        shadow.Sprite = LevelArt.Current.Glow;
+        shadow.Sprite = SoftArt.Current.Glow;
         shadow.Size = new Vector2(Span * 0.9f, Span * 0.6f);
         shadow.Color = new Color(0.01f, 0.02f, 0.08f, 0.45f);
         var left = new GameObject("Left Wing", root.Transform).AddComponent<SpriteRenderer>();
