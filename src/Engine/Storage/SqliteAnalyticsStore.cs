@@ -205,72 +205,21 @@ public sealed class SqliteAnalyticsStore : IAnalyticsStore
 
     private void Connect()
     {
-        if (Directory.Exists(FilePath))
+        var opener = new SqliteFileOpener(FilePath, "Analytics store");
+        _connection = opener.Open(Schema, ReadRun, out var problem);
+        DamagedFileMovedTo = opener.DamagedFileMovedTo;
+        if (_connection == null)
         {
-            SetAside("it is a folder, not a file");
-        }
-
-        if (TryConnect(out var problem))
-        {
-            return;
-        }
-
-        if (File.Exists(FilePath))
-        {
-            SetAside(problem);
-            if (TryConnect(out problem))
-            {
-                return;
-            }
-        }
-
-        Log.Error($"Analytics store: '{FilePath}' cannot be used ({problem}); this run's records are kept in memory only.");
-    }
-
-    private bool TryConnect(out string problem)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-
-            // A file another writer holds fails the write after a second at most; it is tried again later.
-            DefaultTimeout = 1,
-        }.ToString());
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            connection.Open();
-            using (var command = connection.CreateCommand())
-            {
-                command.CommandText = Schema;
-                command.ExecuteNonQuery();
-            }
-
-            using (var command = connection.CreateCommand())
-            {
-                command.CommandText = "SELECT COALESCE(MAX(run), 0) + 1 FROM records";
-                Run = Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
-            }
-
-            _connection = connection;
-            problem = string.Empty;
-            return true;
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            connection.Dispose();
-            problem = ex.Message;
-            return false;
+            Log.Error($"Analytics store: '{FilePath}' cannot be used ({problem}); this run's records are kept in memory only.");
         }
     }
 
-    private void SetAside(string reason)
+    // This run is one past the last run in the file.
+    private void ReadRun(SqliteConnection connection)
     {
-        DamagedFileMovedTo = AtomicFile.MoveAside(FilePath);
-        var where = DamagedFileMovedTo != null ? $"kept it as '{DamagedFileMovedTo}'" : "could not move it aside";
-        Log.Error($"Analytics store: '{FilePath}' is unusable ({reason}); {where}; starting a new one.");
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT COALESCE(MAX(run), 0) + 1 FROM records";
+        Run = Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
     }
 
     private void Write(SqliteConnection connection)

@@ -15,7 +15,7 @@ public sealed class SqliteDocumentDatabase : DocumentDatabase
     public const string FileExtension = ".sqlite";
 
     /// <summary>Longest wait for a file another program is writing to, in whole seconds (the least there is but never).</summary>
-    public const int BusyTimeoutSeconds = 1;
+    public const int BusyTimeoutSeconds = SqliteFileOpener.BusyTimeoutSeconds;
 
     private const string Schema = """
         PRAGMA journal_mode = WAL;
@@ -147,68 +147,15 @@ public sealed class SqliteDocumentDatabase : DocumentDatabase
 
     private bool Connect()
     {
-        if (Directory.Exists(FilePath))
-        {
-            SetAside("it is a folder, not a file");
-        }
-
-        if (TryConnect(out var problem))
+        var opener = new SqliteFileOpener(FilePath, $"Document database '{Name}'");
+        _connection = opener.Open(Schema, connection => _dataVersion = ReadDataVersion(connection), out var problem);
+        DamagedFileMovedTo = opener.DamagedFileMovedTo;
+        if (_connection != null)
         {
             return true;
-        }
-
-        if (File.Exists(FilePath))
-        {
-            SetAside(problem);
-            if (TryConnect(out problem))
-            {
-                return true;
-            }
         }
 
         Log.Error($"Document database '{Name}': '{FilePath}' cannot be used ({problem}).");
         return false;
-    }
-
-    private bool TryConnect(out string problem)
-    {
-        var connection = new SqliteConnection(new SqliteConnectionStringBuilder
-        {
-            DataSource = FilePath,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-
-            // A file another program is writing to fails our write after a second (0 would wait for ever); reads
-            // in write-ahead mode do not wait on writers.
-            DefaultTimeout = BusyTimeoutSeconds,
-        }.ToString());
-        try
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
-            connection.Open();
-            using (var command = connection.CreateCommand())
-            {
-                command.CommandText = Schema;
-                command.ExecuteNonQuery();
-            }
-
-            _dataVersion = ReadDataVersion(connection);
-            _connection = connection;
-            problem = string.Empty;
-            return true;
-        }
-        catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
-        {
-            connection.Dispose();
-            problem = ex.Message;
-            return false;
-        }
-    }
-
-    private void SetAside(string reason)
-    {
-        DamagedFileMovedTo = AtomicFile.MoveAside(FilePath);
-        var where = DamagedFileMovedTo != null ? $"kept it as '{DamagedFileMovedTo}'" : "could not move it aside";
-        Log.Error($"Document database '{Name}': '{FilePath}' is unusable ({reason}); {where}; starting a new one.");
     }
 }
