@@ -104,58 +104,13 @@ public sealed class ShapeData
     }
 
     /// <summary>A quarter turn clockwise of a matrix: g[y, w − 1 − x] = a[x, y].</summary>
-    public static int[,] Rotate90Degrees(int[,] array)
-    {
-        ArgumentNullException.ThrowIfNull(array);
-        var w = array.GetLength(0);
-        var h = array.GetLength(1);
-        var g = new int[h, w];
-        for (var x = 0; x < w; x++)
-        {
-            for (var y = 0; y < h; y++)
-            {
-                g[y, w - 1 - x] = array[x, y];
-            }
-        }
-
-        return g;
-    }
+    public static int[,] Rotate90Degrees(int[,] array) => Moved(array, mirrorLeftRight: true, mirrorTopBottom: false, swapAxes: true);
 
     /// <summary>A matrix with left and right swapped: g[w − 1 − x, y] = a[x, y].</summary>
-    public static int[,] MirrorVertically(int[,] array)
-    {
-        ArgumentNullException.ThrowIfNull(array);
-        var w = array.GetLength(0);
-        var h = array.GetLength(1);
-        var g = new int[w, h];
-        for (var x = 0; x < w; x++)
-        {
-            for (var y = 0; y < h; y++)
-            {
-                g[w - 1 - x, y] = array[x, y];
-            }
-        }
-
-        return g;
-    }
+    public static int[,] MirrorVertically(int[,] array) => Moved(array, mirrorLeftRight: true, mirrorTopBottom: false, swapAxes: false);
 
     /// <summary>A matrix with top and bottom swapped: g[x, h − 1 − y] = a[x, y].</summary>
-    public static int[,] MirrorHorizontally(int[,] array)
-    {
-        ArgumentNullException.ThrowIfNull(array);
-        var w = array.GetLength(0);
-        var h = array.GetLength(1);
-        var g = new int[w, h];
-        for (var x = 0; x < w; x++)
-        {
-            for (var y = 0; y < h; y++)
-            {
-                g[x, h - 1 - y] = array[x, y];
-            }
-        }
-
-        return g;
-    }
+    public static int[,] MirrorHorizontally(int[,] array) => Moved(array, mirrorLeftRight: false, mirrorTopBottom: true, swapAxes: false);
 
     /// <summary>A matrix turned <paramref name="rotations"/> quarter turns clockwise.</summary>
     public static int[,] Rotate(int[,] array, int rotations)
@@ -168,5 +123,33 @@ public sealed class ShapeData
         }
 
         return m;
+    }
+
+    // Each cell goes to its place mirrored as asked, then with x and y swapped when asked (a mirror left to right
+    // followed by the swap is a quarter turn clockwise).
+    private static int[,] Moved(int[,] array, bool mirrorLeftRight, bool mirrorTopBottom, bool swapAxes)
+    {
+        ArgumentNullException.ThrowIfNull(array);
+        var w = array.GetLength(0);
+        var h = array.GetLength(1);
+        var g = swapAxes ? new int[h, w] : new int[w, h];
+        for (var x = 0; x < w; x++)
+        {
+            var tx = mirrorLeftRight ? w - 1 - x : x;
+            for (var y = 0; y < h; y++)
+            {
+                var ty = mirrorTopBottom ? h - 1 - y : y;
+                if (swapAxes)
+                {
+                    g[ty, tx] = array[x, y];
+                }
+                else
+                {
+                    g[tx, ty] = array[x, y];
+                }
+            }
+        }
+
+        return g;
     }
 }
