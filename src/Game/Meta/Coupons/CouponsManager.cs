@@ -6,8 +6,7 @@ namespace Game.Coupons;
 /// <summary>The purchase coupons of the game-wide managers; their popups come with the coupons.</summary>
 public sealed class CouponsManager : ManagerWithCanvas
 {
-    // What the manager hears from the running level; dropped when the scene changes and when the manager goes.
-    private readonly Subscriptions _levelSubscriptions = new();
+    private readonly FollowedLevel _level = new(OnLevelInitialized);
 
     public void Initialize() => Log.Debug("[Coupons] Initialize");
 
@@ -15,20 +14,17 @@ public sealed class CouponsManager : ManagerWithCanvas
     {
         base.OnSceneChanged();
         Log.Debug("[Coupons] OnSceneChanged");
-        _levelSubscriptions.Clear();
-        LevelFollowing.Follow(OnLevelInitialized);
+        _level.OnSceneChanged();
     }
 
-    protected override void OnDestroy() => _levelSubscriptions.Dispose();
+    protected override void OnDestroy() => _level.Dispose();
 
-    private void OnLevelInitialized(LevelContext context)
+    private static void OnLevelInitialized(LevelContext context, Subscriptions bag)
     {
-        LevelFollowing.Unfollow(OnLevelInitialized);
-        _levelSubscriptions.Clear();
         var events = context.LevelEvents;
-        _levelSubscriptions.Subscribe<Action>(OnLevelEnded, h => events.AllGoalsCompleted += h, h => events.AllGoalsCompleted -= h);
-        _levelSubscriptions.Subscribe<Action>(OnLevelEnded, h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
+        bag.Subscribe<Action>(OnLevelEnded, h => events.AllGoalsCompleted += h, h => events.AllGoalsCompleted -= h);
+        bag.Subscribe<Action>(OnLevelEnded, h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
     }
 
-    private void OnLevelEnded() => Log.Debug("[Coupons] Level ended");
+    private static void OnLevelEnded() => Log.Debug("[Coupons] Level ended");
 }

@@ -6,8 +6,7 @@ namespace Game.DailyTasks;
 /// <summary>The daily tasks of the game-wide managers; their popup comes with the tasks.</summary>
 public sealed class DailyTasksManager : ManagerWithCanvas
 {
-    // What the manager hears from the running level; dropped when the scene changes and when the manager goes.
-    private readonly Subscriptions _levelSubscriptions = new();
+    private readonly FollowedLevel _level = new(OnLevelInitialized);
 
     public void Initialize() => Log.Debug("[Daily tasks] Initialize");
 
@@ -21,19 +20,15 @@ public sealed class DailyTasksManager : ManagerWithCanvas
     {
         base.OnSceneChanged();
         Log.Debug("[Daily tasks] OnSceneChanged");
-        _levelSubscriptions.Clear();
-        LevelFollowing.Follow(OnLevelInitialized);
+        _level.OnSceneChanged();
     }
 
-    protected override void OnDestroy() => _levelSubscriptions.Dispose();
+    protected override void OnDestroy() => _level.Dispose();
 
     // The task trackers' event storage: counts what the level reports.
-    private void OnLevelInitialized(LevelContext context)
+    private static void OnLevelInitialized(LevelContext context, Subscriptions bag)
     {
-        LevelFollowing.Unfollow(OnLevelInitialized);
-        _levelSubscriptions.Clear();
         var events = context.LevelEvents;
-        var bag = _levelSubscriptions;
         bag.Subscribe<Action>(() => Log.Debug("[Daily tasks] Journey level won"), h => events.AllGoalsCompleted += h, h => events.AllGoalsCompleted -= h);
         bag.Subscribe<Action>(() => Log.Debug("[Daily tasks] Classic game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
         bag.Subscribe<Action>(() => Log.Debug("[Daily tasks] Journey game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);

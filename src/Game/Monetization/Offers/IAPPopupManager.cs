@@ -7,8 +7,7 @@ namespace Game.IAP;
 /// <summary>The offer scheduler of the game-wide managers; its offer popups come with the offers.</summary>
 public sealed class IAPPopupManager : ManagerWithCanvas
 {
-    // What the manager hears from the running level; dropped when the scene changes and when the manager goes.
-    private readonly Subscriptions _levelSubscriptions = new();
+    private readonly FollowedLevel _level = new(OnLevelInitialized);
 
     public BoostersConfigs BoostersConfigs { get; set; } = new();
 
@@ -34,30 +33,23 @@ public sealed class IAPPopupManager : ManagerWithCanvas
     public void CheckForOffers() => Log.Debug("[Offers] No offer is due");
 
     /// <summary>The running level's context, kept from its initialisation.</summary>
-    public LevelContext? LevelContext { get; private set; }
+    public LevelContext? LevelContext => _level.Context;
 
     public override void OnSceneChanged()
     {
         base.OnSceneChanged();
         Log.Debug("[Offers] OnSceneChanged");
-        _levelSubscriptions.Clear();
-        if (!LevelFollowing.Follow(OnLevelInitialized))
-        {
-            LevelContext = null;
-        }
+        _level.OnSceneChanged();
     }
 
-    protected override void OnDestroy() => _levelSubscriptions.Dispose();
+    protected override void OnDestroy() => _level.Dispose();
 
-    private void OnLevelInitialized(LevelContext context)
+    private static void OnLevelInitialized(LevelContext context, Subscriptions bag)
     {
-        LevelFollowing.Unfollow(OnLevelInitialized);
-        _levelSubscriptions.Clear();
-        LevelContext = context;
         var events = context.LevelEvents;
-        _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Offers] Game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
-        _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Offers] Restart"), h => events.GameRestartRequested += h, h => events.GameRestartRequested -= h);
-        _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Offers] Next level"), h => events.NextLevelRequested += h, h => events.NextLevelRequested -= h);
-        _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Offers] Go home"), h => events.GoHomeRequested += h, h => events.GoHomeRequested -= h);
+        bag.Subscribe<Action>(() => Log.Debug("[Offers] Game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
+        bag.Subscribe<Action>(() => Log.Debug("[Offers] Restart"), h => events.GameRestartRequested += h, h => events.GameRestartRequested -= h);
+        bag.Subscribe<Action>(() => Log.Debug("[Offers] Next level"), h => events.NextLevelRequested += h, h => events.NextLevelRequested -= h);
+        bag.Subscribe<Action>(() => Log.Debug("[Offers] Go home"), h => events.GoHomeRequested += h, h => events.GoHomeRequested -= h);
     }
 }

@@ -5,32 +5,28 @@ namespace Game.IAP;
 /// <summary>The time-limited special offer of the game-wide managers.</summary>
 public sealed class SpecialOfferManager : Component
 {
-    // What the manager hears from the running level; dropped when the scene changes and when the manager goes.
-    private readonly Subscriptions _levelSubscriptions = new();
+    private readonly FollowedLevel _level = new(OnLevelInitialized);
 
     public void Initialize() => Log.Debug("[Special offer] Initialize");
 
     public void OnSceneChanged()
     {
         Log.Debug("[Special offer] OnSceneChanged");
-        _levelSubscriptions.Clear();
-        LevelFollowing.Follow(OnLevelInitialized);
+        _level.OnSceneChanged();
     }
 
-    protected override void OnDestroy() => _levelSubscriptions.Dispose();
+    protected override void OnDestroy() => _level.Dispose();
 
-    private void OnLevelInitialized(LevelContext context)
+    private static void OnLevelInitialized(LevelContext context, Subscriptions bag)
     {
-        LevelFollowing.Unfollow(OnLevelInitialized);
-        _levelSubscriptions.Clear();
         var events = context.LevelEvents;
         switch (LevelConfig.Instance.LevelType)
         {
             case LevelType.Journey:
-                _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Special offer] Journey level won"), h => events.AllGoalsCompleted += h, h => events.AllGoalsCompleted -= h);
+                bag.Subscribe<Action>(() => Log.Debug("[Special offer] Journey level won"), h => events.AllGoalsCompleted += h, h => events.AllGoalsCompleted -= h);
                 break;
             case LevelType.Classic:
-                _levelSubscriptions.Subscribe<Action>(() => Log.Debug("[Special offer] Classic game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
+                bag.Subscribe<Action>(() => Log.Debug("[Special offer] Classic game over"), h => events.GameOverRequested += h, h => events.GameOverRequested -= h);
                 break;
         }
     }
