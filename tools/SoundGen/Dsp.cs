@@ -62,6 +62,20 @@ internal static class Dsp
         }
     }
 
+    /// <summary>
+    /// Adds noise through a state-variable filter whose cutoff follows a function of the time since the start (a
+    /// swish, a rush of air); <paramref name="output"/> picks the filter's low, band or high output.
+    /// </summary>
+    public static void AddFilteredNoise(float[] buffer, double start, double length, Rng rng, Func<double, double> cutoffHz, float resonance, Func<Svf, float> output, Func<double, double> level)
+    {
+        var svf = new Svf();
+        AddNoise(buffer, start, length, rng, (x, t) =>
+        {
+            svf.Process(x, (float)cutoffHz(t), resonance);
+            return output(svf);
+        }, level);
+    }
+
     public static float Peak(float[] buffer)
     {
         var peak = 0f;

@@ -115,12 +115,7 @@ internal static class FeatureSounds
     {
         var rng = new Rng(seed);
         var b = Dsp.Buffer(2.0);
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.4, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(600 * Math.Pow(10, Math.Min(1, t / 0.35) * 1.1)), 1.4f);
-            return svf.Band;
-        }, t => 0.22 * Dsp.Rise(t, 0.3) * (t < 0.32 ? 1 : Dsp.Decay(t - 0.32, 0.05)));
+        Dsp.AddFilteredNoise(b, 0, 0.4, rng, t => 600 * Math.Pow(10, Math.Min(1, t / 0.35) * 1.1), 1.4f, svf => svf.Band, t => 0.22 * Dsp.Rise(t, 0.3) * (t < 0.32 ? 1 : Dsp.Decay(t - 0.32, 0.05)));
         const double Hit = 0.3;
         foreach (var (note, level) in new[] { (72, 0.3), (76, 0.26), (79, 0.24), (84, 0.22), (88, 0.16) })
         {
@@ -197,12 +192,7 @@ internal static class FeatureSounds
             Instruments.Bell(b, i * 0.035, Dsp.MidiToHz(notes[i]), 0.16, 0.16, 0.5);
         }
 
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.35, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(3000 + (5000 * Math.Min(1, t / 0.3))), 1.1f);
-            return svf.Band;
-        }, t => 0.06 * Dsp.Rise(t, 0.05) * Dsp.Decay(t, 0.1) * (0.6 + (0.4 * Math.Sin(2 * Math.PI * 22 * t))));
+        Dsp.AddFilteredNoise(b, 0, 0.35, rng, t => 3000 + (5000 * Math.Min(1, t / 0.3)), 1.1f, svf => svf.Band, t => 0.06 * Dsp.Rise(t, 0.05) * Dsp.Decay(t, 0.1) * (0.6 + (0.4 * Math.Sin(2 * Math.PI * 22 * t))));
         Dsp.AddReverb(b, 0.35, 0.8f, 0.35f);
         return SoundLibrary.Finish(b, 0.5f, fadeOut: 0.1);
     }
@@ -232,12 +222,7 @@ internal static class FeatureSounds
     {
         var rng = new Rng(seed);
         var b = Dsp.Buffer(1.1);
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 1.1, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(1400 + (900 * Math.Sin(2 * Math.PI * 1.3 * t))), 1.8f);
-            return svf.Band;
-        }, t =>
+        Dsp.AddFilteredNoise(b, 0, 1.1, rng, t => 1400 + (900 * Math.Sin(2 * Math.PI * 1.3 * t)), 1.8f, svf => svf.Band, t =>
         {
             var beat = Math.Pow(Math.Max(0, Math.Sin(2 * Math.PI * 14 * t)), 3);
             return 0.5 * beat * Dsp.Rise(t, 0.08) * Dsp.Decay(t, 0.5);
@@ -380,12 +365,7 @@ internal static class FeatureSounds
         var rng = new Rng(seed);
         var b = Dsp.Buffer(0.65);
         Dsp.AddSine(b, 0, 0.64, t => 70 + (110 * Dsp.Decay(t, 0.02)), t => 0.9 * Math.Min(1, t / 0.001) * Dsp.Decay(t, 0.09));
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.06, rng, (x, _) =>
-        {
-            svf.Process(x, 2200, 2.5f);
-            return svf.Band;
-        }, t => 0.8 * Dsp.Decay(t, 0.012));
+        Dsp.AddFilteredNoise(b, 0, 0.06, rng, _ => 2200, 2.5f, svf => svf.Band, t => 0.8 * Dsp.Decay(t, 0.012));
         Dsp.AddSine(b, 0, 0.2, _ => 840, t => 0.2 * Dsp.Decay(t, 0.04));
         Dsp.AddSine(b, 0, 0.2, _ => 1310, t => 0.1 * Dsp.Decay(t, 0.03));
         var lp = new OnePole(1500);
@@ -400,13 +380,7 @@ internal static class FeatureSounds
     {
         var rng = new Rng(seed);
         var b = Dsp.Buffer(0.45);
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.3, rng, (x, t) =>
-        {
-            var sweep = Math.Sin(Math.PI * Math.Min(1, t / 0.3));
-            svf.Process(x, (float)(800 + (3200 * sweep)), 2.2f);
-            return svf.Band;
-        }, t => 0.35 * Math.Sin(Math.PI * Math.Min(1, t / 0.3)));
+        Dsp.AddFilteredNoise(b, 0, 0.3, rng, t => 800 + (3200 * Math.Sin(Math.PI * Math.Min(1, t / 0.3))), 2.2f, svf => svf.Band, t => 0.35 * Math.Sin(Math.PI * Math.Min(1, t / 0.3)));
         Dsp.AddSine(b, 0.26, 0.06, t => 1800 * (1 + (0.3 * Dsp.Decay(t, 0.004))), t => 0.35 * Dsp.Decay(t, 0.01));
         Instruments.Mallet(b, 0.27, Dsp.MidiToHz(79), 0.2, 0.05);
         return SoundLibrary.Finish(b, 0.55f);
@@ -425,12 +399,7 @@ internal static class FeatureSounds
             Dsp.AddSine(b, at, 0.03, _ => hz * 2.7, t => 0.1 * Dsp.Decay(t, 0.005));
         }
 
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.35, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(1200 + (4000 * Math.Min(1, t / 0.35))), 1.4f);
-            return svf.Band;
-        }, t => 0.09 * Math.Sin(Math.PI * Math.Min(1, t / 0.35)));
+        Dsp.AddFilteredNoise(b, 0, 0.35, rng, t => 1200 + (4000 * Math.Min(1, t / 0.35)), 1.4f, svf => svf.Band, t => 0.09 * Math.Sin(Math.PI * Math.Min(1, t / 0.35)));
         Dsp.AddSine(b, 0.33, 0.28, t => 1100 - (500 * Dsp.Decay(t, 0.012)), t => 0.45 * Math.Min(1, t / 0.003) * Dsp.Decay(t, 0.04));
         Instruments.Bell(b, 0.35, Dsp.MidiToHz(88), 0.12, 0.2, 0.6);
         Dsp.AddReverb(b, 0.2, 0.7f, 0.4f);
@@ -442,12 +411,7 @@ internal static class FeatureSounds
     {
         var rng = new Rng(seed);
         var b = Dsp.Buffer(0.8);
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.35, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(5000 * Math.Pow(0.15, Math.Min(1, t / 0.3))), 1.6f);
-            return svf.Band;
-        }, t => 0.4 * Dsp.Rise(t, 0.05) * Dsp.Decay(t, 0.12));
+        Dsp.AddFilteredNoise(b, 0, 0.35, rng, t => 5000 * Math.Pow(0.15, Math.Min(1, t / 0.3)), 1.6f, svf => svf.Band, t => 0.4 * Dsp.Rise(t, 0.05) * Dsp.Decay(t, 0.12));
         Instruments.Mallet(b, 0.22, Dsp.MidiToHz(67), 0.35, 0.1);
         Instruments.Bell(b, 0.24, Dsp.MidiToHz(86), 0.15, 0.25, 0.6);
         Instruments.Bell(b, 0.3, Dsp.MidiToHz(91), 0.1, 0.25, 0.6);
@@ -484,12 +448,7 @@ internal static class FeatureSounds
         }
 
         Instruments.Bell(b, 0.14, Dsp.MidiToHz(96), 0.25, 0.3, 0.8);
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.4, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(700 + (2500 * Math.Min(1, t / 0.25))), 0.9f);
-            return svf.Low;
-        }, t => 0.2 * Dsp.Rise(t, 0.15) * Dsp.Decay(t, 0.15));
+        Dsp.AddFilteredNoise(b, 0, 0.4, rng, t => 700 + (2500 * Math.Min(1, t / 0.25)), 0.9f, svf => svf.Low, t => 0.2 * Dsp.Rise(t, 0.15) * Dsp.Decay(t, 0.15));
         Dsp.AddReverb(b, 0.3, 0.8f, 0.35f);
         return SoundLibrary.Finish(b, 0.6f, fadeOut: 0.1);
     }
@@ -525,12 +484,7 @@ internal static class FeatureSounds
         var rng = new Rng(seed);
         var b = Dsp.Buffer(1.7);
         Dsp.AddSine(b, 0, 0.5, t => 90 + (60 * Dsp.Decay(t, 0.02)), t => 0.6 * Math.Min(1, t / 0.002) * Dsp.Decay(t, 0.07));
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0.05, 0.22, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(500 + (900 * (t / 0.22))), 6f);
-            return svf.Band;
-        }, t => 0.2 * Math.Sin(Math.PI * Math.Min(1, t / 0.22)) * (0.6 + (0.4 * Math.Sin(2 * Math.PI * 38 * t))));
+        Dsp.AddFilteredNoise(b, 0.05, 0.22, rng, t => 500 + (900 * (t / 0.22)), 6f, svf => svf.Band, t => 0.2 * Math.Sin(Math.PI * Math.Min(1, t / 0.22)) * (0.6 + (0.4 * Math.Sin(2 * Math.PI * 38 * t))));
         const double Burst = 0.25;
         foreach (var (note, level) in new[] { (79, 0.25), (84, 0.25), (88, 0.2), (91, 0.16) })
         {
@@ -570,12 +524,7 @@ internal static class FeatureSounds
     {
         var rng = new Rng(seed);
         var b = Dsp.Buffer(0.9);
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.45, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(3500 * Math.Pow(0.2, Math.Min(1, t / 0.45))), 1.3f);
-            return svf.Band;
-        }, t => 0.25 * Dsp.Rise(t, 0.1) * Dsp.Decay(t, 0.18));
+        Dsp.AddFilteredNoise(b, 0, 0.45, rng, t => 3500 * Math.Pow(0.2, Math.Min(1, t / 0.45)), 1.3f, svf => svf.Band, t => 0.25 * Dsp.Rise(t, 0.1) * Dsp.Decay(t, 0.18));
         Instruments.Bell(b, 0.05, Dsp.MidiToHz(79), 0.25, 0.3, 0.6);
         Instruments.Bell(b, 0.17, Dsp.MidiToHz(72), 0.28, 0.4, 0.6);
         Dsp.AddReverb(b, 0.3, 0.8f, 0.35f);
@@ -592,12 +541,7 @@ internal static class FeatureSounds
             Instruments.Bell(b, i * 0.03, Dsp.MidiToHz(Pentatonic[i] - 12), 0.12 + (i * 0.01), 0.25, 0.55);
         }
 
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.6, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(4000 + (5000 * Math.Min(1, t / 0.3))), 0.9f);
-            return svf.High;
-        }, t => 0.04 * Dsp.Rise(t, 0.1) * Dsp.Decay(t, 0.2));
+        Dsp.AddFilteredNoise(b, 0, 0.6, rng, t => 4000 + (5000 * Math.Min(1, t / 0.3)), 0.9f, svf => svf.High, t => 0.04 * Dsp.Rise(t, 0.1) * Dsp.Decay(t, 0.2));
         Instruments.Pad(b, 0.05, 0.3, 72, 0.12, rng, attack: 0.1, release: 0.6);
         Dsp.AddReverb(b, 0.4, 0.84f, 0.3f);
         return SoundLibrary.Finish(b, 0.55f, fadeOut: 0.2);

@@ -38,12 +38,7 @@ internal static class SoundLibrary
     {
         var rng = new Rng(seed);
         var b = Dsp.Buffer(0.07);
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.012, rng, (x, _) =>
-        {
-            svf.Process(x, 3800, 1.4f);
-            return svf.Band;
-        }, t => 0.6 * Dsp.Decay(t, 0.0022));
+        Dsp.AddFilteredNoise(b, 0, 0.012, rng, _ => 3800, 1.4f, svf => svf.Band, t => 0.6 * Dsp.Decay(t, 0.0022));
         Dsp.AddSine(b, 0, 0.07, t => 1650 * tune * (1 + (0.35 * Dsp.Decay(t, 0.003))), t => 0.5 * Dsp.Decay(t, 0.011));
         Dsp.AddSine(b, 0, 0.05, t => 3300 * tune, t => 0.08 * Dsp.Decay(t, 0.004));
         Soften(b, 9000);
@@ -100,12 +95,7 @@ internal static class SoundLibrary
         Instruments.Bell(b, 0, hz, 0.55, 0.55, brightness);
         Instruments.Bell(b, 0.045, hz * 1.5, 0.18, 0.3, brightness);
         Instruments.Bell(b, 0.09, hz * 2, 0.12 + (step * 0.01), 0.25, 0.7);
-        var svf = new Svf();
-        Dsp.AddNoise(b, 0, 0.3, rng, (x, t) =>
-        {
-            svf.Process(x, (float)(2000 + (6000 * Math.Min(1, t / 0.2))), 1.2f);
-            return svf.Band;
-        }, t => 0.08 * Dsp.Rise(t, 0.03) * Dsp.Decay(t, 0.07));
+        Dsp.AddFilteredNoise(b, 0, 0.3, rng, t => 2000 + (6000 * Math.Min(1, t / 0.2)), 1.2f, svf => svf.Band, t => 0.08 * Dsp.Rise(t, 0.03) * Dsp.Decay(t, 0.07));
         Dsp.AddReverb(b, 0.35, 0.8f, 0.35f);
         Soften(b, 11000);
         return Finish(b, 0.7f);
