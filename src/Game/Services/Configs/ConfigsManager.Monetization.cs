@@ -47,7 +47,7 @@ public sealed partial class ConfigsManager
     // Five whole numbers, each required; one missing or not whole keeps all five.
     private bool TryApplyStarterPack(string key, string? text)
     {
-        if (ReadWholeMembers(key, text, "Failed to load starter pack settings", StarterPackMembers, "StarterPackConfig") is not { } values)
+        if (RemoteJson.ReadWholeMembers(key, text, "Failed to load starter pack settings", StarterPackMembers, "StarterPackConfig") is not { } values)
         {
             return false;
         }
@@ -103,47 +103,6 @@ public sealed partial class ConfigsManager
 
         SpecialOfferData.Consumables = rewards;
         return true;
-    }
-
-    /// <summary>
-    /// Reads the whole-number members of a document, each required, in the order of <paramref name="members"/>; none
-    /// (with a logged error) when the value is empty, unreadable, or lacks one of them.
-    /// </summary>
-    private static int[]? ReadWholeMembers(string key, string? text, string emptyError, string[] members, string kept)
-    {
-        if (string.IsNullOrWhiteSpace(text))
-        {
-            Log.Error(emptyError);
-            return null;
-        }
-
-        var values = new int[members.Length];
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                RemoteJson.Refuse(key, $"it holds a {root.ValueKind}, not an object", kept);
-                return null;
-            }
-
-            for (var i = 0; i < values.Length; i++)
-            {
-                if (!root.TryGetProperty(members[i], out var member) || member.ValueKind != JsonValueKind.Number || !member.TryGetInt32(out values[i]))
-                {
-                    RemoteJson.Refuse(key, $"\"{members[i]}\" is missing or not a whole number", kept);
-                    return null;
-                }
-            }
-
-            return values;
-        }
-        catch (JsonException ex)
-        {
-            RemoteJson.Refuse(key, ex.Message, kept);
-            return null;
-        }
     }
 
     /// <summary>Reads a required array of records; an empty value, an unreadable one, or one holding an empty entry keeps the list.</summary>

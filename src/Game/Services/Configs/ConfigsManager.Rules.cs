@@ -183,34 +183,9 @@ public sealed partial class ConfigsManager
     // Six whole numbers, each required; one missing or not whole keeps all six.
     private bool TryApplySingleBlockOffer(string key, string? text)
     {
-        const string kept = "SingleBlockRvConfigs";
-        if (string.IsNullOrWhiteSpace(text))
+        if (RemoteJson.ReadWholeMembers(key, text, "Failed to load single block offer configs", SingleBlockOfferMembers, "SingleBlockRvConfigs") is not { } values)
         {
-            Log.Error("Failed to load single block offer configs");
             return false;
-        }
-
-        var values = new int[SingleBlockOfferMembers.Length];
-        try
-        {
-            using var document = JsonDocument.Parse(text);
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-            {
-                return RemoteJson.Refuse(key, $"it holds a {root.ValueKind}, not an object", kept);
-            }
-
-            for (var i = 0; i < values.Length; i++)
-            {
-                if (!root.TryGetProperty(SingleBlockOfferMembers[i], out var member) || member.ValueKind != JsonValueKind.Number || !member.TryGetInt32(out values[i]))
-                {
-                    return RemoteJson.Refuse(key, $"\"{SingleBlockOfferMembers[i]}\" is missing or not a whole number", kept);
-                }
-            }
-        }
-        catch (JsonException ex)
-        {
-            return RemoteJson.Refuse(key, ex.Message, kept);
         }
 
         var offer = SingleBlockRvConfigs;

@@ -57,6 +57,47 @@ internal static class RemoteJson
         return false;
     }
 
+    /// <summary>
+    /// Reads the whole-number members of a document, each required, in the order of <paramref name="members"/>; none
+    /// (with a logged error) when the value is empty, unreadable, or lacks one of them.
+    /// </summary>
+    public static int[]? ReadWholeMembers(string key, string? text, string emptyError, string[] members, string kept)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            Log.Error(emptyError);
+            return null;
+        }
+
+        var values = new int[members.Length];
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Refuse(key, $"it holds a {root.ValueKind}, not an object", kept);
+                return null;
+            }
+
+            for (var i = 0; i < values.Length; i++)
+            {
+                if (!root.TryGetProperty(members[i], out var member) || member.ValueKind != JsonValueKind.Number || !member.TryGetInt32(out values[i]))
+                {
+                    Refuse(key, $"\"{members[i]}\" is missing or not a whole number", kept);
+                    return null;
+                }
+            }
+
+            return values;
+        }
+        catch (JsonException ex)
+        {
+            Refuse(key, ex.Message, kept);
+            return null;
+        }
+    }
+
     private sealed class StrictEnumConverterFactory : JsonConverterFactory
     {
         public override bool CanConvert(Type typeToConvert) => typeToConvert.IsEnum;
