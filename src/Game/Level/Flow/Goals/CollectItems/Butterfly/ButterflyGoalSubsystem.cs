@@ -3,8 +3,6 @@ using System.Numerics;
 using System.Text;
 using Game.GameData;
 using Game.Level.Models;
-using Game.Managers;
-using Game.Randomness;
 
 namespace Game.Level.Goals.CollectItems.Butterfly;
 
@@ -19,11 +17,7 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
     /// <summary>The target of a butterfly that has none and circles its path.</summary>
     public static readonly Vector2Int NoPosition = new(-1, -1);
 
-    private readonly LevelConfig _levelConfig;
-    private readonly ItemsConfig _itemsConfig;
-    private readonly CollectedItemsModel _collectedItemsModel;
     private readonly DestroyedBlocksModel _destroyedBlocksModel;
-    private readonly GoalsToCollectView _goalsView;
     private readonly ButterfliesView _butterfliesView;
     private readonly FieldModel _fieldModel;
     private readonly List<ButterflyData> _butterfliesData = new();
@@ -31,21 +25,14 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
     private readonly Dictionary<GoalItemType, int> _butterfliesLeftToSpawn = new();
     private readonly List<GoalItemType> _openKindsCache = new(2);
     private readonly Action<Butterfly> _onButterflyLanded;
-    private List<GoalItemType>? _goalTypes;
     private int _maxButterfliesOnScreen;
-    private bool _warnedNoRandom;
 
     public ButterflyGoalSubsystem(LevelContext levelContext)
-        : base(levelContext)
+        : base(levelContext, GoalItemGroup.Butterfly)
     {
-        var configs = levelContext.ConfigsProvider;
-        _levelConfig = configs.GetConfig<LevelConfig>();
-        _itemsConfig = configs.GetConfig<ItemsConfig>();
         var models = levelContext.ModelsProvider;
-        _collectedItemsModel = models.GetModel<CollectedItemsModel>();
         _destroyedBlocksModel = models.GetModel<DestroyedBlocksModel>();
         _fieldModel = models.GetModel<FieldModel>();
-        _goalsView = levelContext.ViewsProvider.GetView<GoalsToCollectView>();
         _butterfliesView = levelContext.ViewsProvider.GetView<ButterfliesView>();
         _potentialSlotsCache = new List<FieldModel.Slot>(Math.Max(1, _fieldModel.Width * _fieldModel.Height));
         _onButterflyLanded = OnButterflyLanded;
@@ -54,44 +41,24 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
     /// <summary>The butterflies on screen, in spawn order.</summary>
     public IReadOnlyList<ButterflyData> ButterfliesData => _butterfliesData;
 
-    /// <summary>The butterfly kinds the level collects, in goal order; none before the goals are prepared.</summary>
-    public IReadOnlyList<GoalItemType>? GoalTypes => _goalTypes;
-
     /// <summary>How many of each kind are still to be sent in.</summary>
     public IReadOnlyDictionary<GoalItemType, int> ButterfliesLeftToSpawn => _butterfliesLeftToSpawn;
 
     public int MaxButterfliesOnScreen => _maxButterfliesOnScreen;
 
-    /// <summary>The random sources the kinds and cells are drawn from; by default the game-wide ones.</summary>
-    public RandomManager? RandomSources { get; set; }
-
-    private bool HasGoals => _goalTypes is { Count: > 0 };
+    protected override string NoRandomSourcesWarning => "No random sources: butterflies fly without the journey's seed.";
 
     public override void PrepareGoals()
     {
-        _goalTypes = new List<GoalItemType>();
-        if (_levelConfig.LevelData is not { } level || _collectedItemsModel.ItemsLeftToCollect is not { } left)
+        if (RegisterGoals() is not { } goals)
         {
             return;
         }
 
-        foreach (var goal in level.Goals)
+        foreach (var goal in goals)
         {
-            if (goal.GoalGroup != GoalItemGroup.Butterfly)
-            {
-                continue;
-            }
-
-            if (!left.TryAdd(goal.GoalType, goal.GoalAmount))
-            {
-                Log.Error($"The level has a second {goal.GoalType} goal; only the first one counts.");
-                continue;
-            }
-
-            _goalTypes.Add(goal.GoalType);
             _maxButterfliesOnScreen = goal.MaxAmountOfButterfliesOnTheScreen;
             _butterfliesLeftToSpawn[goal.GoalType] = goal.GoalAmount;
-            _goalsView.AddGoal(ItemOf(goal.GoalType), goal.GoalAmount);
         }
 
         SpawnButterflies();
@@ -138,18 +105,6 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
         }
 
         UpdateButterfliesTargets();
-    }
-
-    /// <summary>Takes <paramref name="amount"/> off a butterfly goal at once; what is left never goes below 0.</summary>
-    public override void TryAddToGoal(GoalItemType type, int amount)
-    {
-        if (!HasGoals || !_goalTypes!.Contains(type) || _collectedItemsModel.ItemsLeftToCollect is not { } left || !left.TryGetValue(type, out var current))
-        {
-            return;
-        }
-
-        left[type] = Math.Max(0, current - amount);
-        _goalsView.CollectWithoutEffect(type, amount);
     }
 
     /// <summary>The net: catches up to <paramref name="amount"/> butterflies (at least one), the latest spawned first.</summary>
@@ -201,7 +156,7 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
     public string WriteProgress()
     {
         var text = new StringBuilder();
-        if (_collectedItemsModel.ItemsLeftToCollect is not { } left)
+        if (CollectedItemsModel.ItemsLeftToCollect is not { } left)
         {
             return string.Empty;
         }
@@ -248,7 +203,7 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
 
         var parts = stored.Split('|', StringSplitOptions.RemoveEmptyEntries);
         DestroyAllActiveButterflies();
-        var left = _collectedItemsModel.ItemsLeftToCollect;
+        var left = CollectedItemsModel.ItemsLeftToCollect;
         foreach (var part in parts)
         {
             var pieces = part.Split('-', 3);
@@ -259,7 +214,7 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
                 continue;
             }
 
-            if (!_goalTypes!.Contains(kind) || left is null || !left.TryGetValue(kind, out var current))
+            if (!IsGoalType(kind) || left is null || !left.TryGetValue(kind, out var current))
             {
                 continue;
             }
@@ -267,7 +222,7 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
             amount = Math.Max(0, amount);
             left[kind] = amount;
             _butterfliesLeftToSpawn[kind] = amount;
-            _goalsView.CollectWithoutEffect(kind, current - amount);
+            GoalsView.CollectWithoutEffect(kind, current - amount);
             if (string.IsNullOrWhiteSpace(pieces[2]))
             {
                 continue;
@@ -403,23 +358,6 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
         _butterfliesData.Clear();
     }
 
-    /// <summary>Uniform in [min, max) from the journey source, so spawns and cells replay with the level's seed.</summary>
-    public int GetRandomNumber(int min, int max)
-    {
-        if ((RandomSources ?? ManagersHolder.Alive?.RandomManager) is { } random)
-        {
-            return random.GetRandomIntInRange(RandomSource.JourneyLevel, min, max);
-        }
-
-        if (!_warnedNoRandom)
-        {
-            _warnedNoRandom = true;
-            Log.Warning("No random sources: butterflies fly without the journey's seed.");
-        }
-
-        return RandomNumbers.Range(min, max);
-    }
-
     protected override void OnDisposed()
     {
         foreach (var data in _butterfliesData)
@@ -460,26 +398,12 @@ public sealed class ButterflyGoalSubsystem : GoalSubSystem
     private void OnButterflyCollected(ButterflyData data)
     {
         var kind = data.View.ItemData?.GoalItemType ?? GoalItemType.Butterfly;
-        _goalsView.CollectGoals(1, kind, data.View.Transform.Position);
+        GoalsView.CollectGoals(1, kind, data.View.Transform.Position);
         data.View.Landed -= _onButterflyLanded;
         _butterfliesView.DestroyButterfly(data.View);
-        if (_collectedItemsModel.ItemsLeftToCollect is { } left && left.TryGetValue(kind, out var amount))
+        if (CollectedItemsModel.ItemsLeftToCollect is { } left && left.TryGetValue(kind, out var amount))
         {
             left[kind] = Math.Max(0, amount - 1);
         }
-    }
-
-    private ItemData ItemOf(GoalItemType type)
-    {
-        foreach (var item in _itemsConfig.Items)
-        {
-            if (item.GoalItemType == type)
-            {
-                return item;
-            }
-        }
-
-        Log.Error($"No goal item of type {type} is configured; a plain one stands in.");
-        return new ItemData { GoalItemGroup = GoalItemGroup.Butterfly, GoalItemType = type };
     }
 }

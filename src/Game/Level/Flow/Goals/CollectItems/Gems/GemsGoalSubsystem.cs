@@ -3,8 +3,6 @@ using System.Text;
 using Game.GameData;
 using Game.Level.Figures;
 using Game.Level.Models;
-using Game.Managers;
-using Game.Randomness;
 
 namespace Game.Level.Goals.CollectItems.Gems;
 
@@ -21,72 +19,31 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
     // The tray slots gems are dealt to.
     private const int TraySlots = Game.Level.Selector.FigureSelectorSystem.SlotsCount;
 
-    private readonly GoalsToCollectView _goalsView;
     private readonly DestroyedBlocksModel _destroyedBlocksModel;
-    private readonly LevelConfig _levelConfig;
-    private readonly ItemsConfig _itemsConfig;
     private readonly AvailableFiguresModel _availableFiguresModel;
     private readonly FiguresConfigs _figuresConfigs;
-    private readonly CollectedItemsModel _collectedItemsModel;
     private readonly FieldModel _fieldModel;
-    private List<GoalItemType>? _goalTypes;
-    private bool _warnedNoRandom;
 
     public GemsGoalSubsystem(LevelContext levelContext)
-        : base(levelContext)
+        : base(levelContext, GoalItemGroup.Gem)
     {
-        _goalsView = levelContext.ViewsProvider.GetView<GoalsToCollectView>();
         var models = levelContext.ModelsProvider;
         _destroyedBlocksModel = models.GetModel<DestroyedBlocksModel>();
         _availableFiguresModel = models.GetModel<AvailableFiguresModel>();
-        _collectedItemsModel = models.GetModel<CollectedItemsModel>();
         _fieldModel = models.GetModel<FieldModel>();
-        var configs = levelContext.ConfigsProvider;
-        _levelConfig = configs.GetConfig<LevelConfig>();
-        _itemsConfig = configs.GetConfig<ItemsConfig>();
-        _figuresConfigs = configs.GetConfig<FiguresConfigs>();
+        _figuresConfigs = levelContext.ConfigsProvider.GetConfig<FiguresConfigs>();
     }
 
-    /// <summary>The gem kinds the level collects, in goal order; none before the goals are prepared.</summary>
-    public IReadOnlyList<GoalItemType>? GoalTypes => _goalTypes;
-
-    /// <summary>The random sources gem placement draws from; by default the game-wide ones.</summary>
-    public RandomManager? RandomSources { get; set; }
-
-    private bool HasGoals => _goalTypes is { Count: > 0 };
+    protected override string NoRandomSourcesWarning => "No random sources: gems are placed without the journey's seed.";
 
     private GemsFactory Factory => LevelContext.FactoriesProvider.GetFactory<GemsFactory>();
 
-    public override void PrepareGoals()
-    {
-        _goalTypes = new List<GoalItemType>();
-        if (_levelConfig.LevelData is not { } level || _collectedItemsModel.ItemsLeftToCollect is not { } left)
-        {
-            return;
-        }
-
-        foreach (var goal in level.Goals)
-        {
-            if (goal.GoalGroup != GoalItemGroup.Gem)
-            {
-                continue;
-            }
-
-            if (!left.TryAdd(goal.GoalType, goal.GoalAmount))
-            {
-                Log.Error($"The level has a second {goal.GoalType} goal; only the first one counts.");
-                continue;
-            }
-
-            _goalTypes.Add(goal.GoalType);
-            _goalsView.AddGoal(ItemOf(goal.GoalType), goal.GoalAmount);
-        }
-    }
+    public override void PrepareGoals() => RegisterGoals();
 
     /// <summary>Puts one gem of an open kind on a random block of every tray figure.</summary>
     public override void OnNewShapesSpawned()
     {
-        if (!HasGoals || _collectedItemsModel.ItemsLeftToCollect is not { } left || _availableFiguresModel.AvailableFigures is not { } tray)
+        if (!HasGoals || CollectedItemsModel.ItemsLeftToCollect is not { } left || _availableFiguresModel.AvailableFigures is not { } tray)
         {
             return;
         }
@@ -94,7 +51,7 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
         var open = new List<GoalItemType>();
         foreach (var (type, amount) in left)
         {
-            if (amount > 0 && _goalTypes!.Contains(type))
+            if (amount > 0 && IsGoalType(type))
             {
                 open.Add(type);
             }
@@ -121,34 +78,22 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
     /// <summary>Counts every cleared gem block of an open kind, each sending its gem to the counter.</summary>
     public override void UpdateGoals()
     {
-        if (!HasGoals || _destroyedBlocksModel.DestroyedBlocks is not { Length: > 0 } destroyed || _collectedItemsModel.ItemsLeftToCollect is not { } left)
+        if (!HasGoals || _destroyedBlocksModel.DestroyedBlocks is not { Length: > 0 } destroyed || CollectedItemsModel.ItemsLeftToCollect is not { } left)
         {
             return;
         }
 
         foreach (var block in destroyed)
         {
-            if (block?.BlockData is not { } skin || !_goalTypes!.Contains(skin.GoalItemType)
+            if (block?.BlockData is not { } skin || !IsGoalType(skin.GoalItemType)
                 || !left.TryGetValue(skin.GoalItemType, out var amount) || amount <= 0)
             {
                 continue;
             }
 
-            _goalsView.CollectGoals(1, block.ItemData?.GoalItemType ?? skin.GoalItemType, block.WorldPosition);
+            GoalsView.CollectGoals(1, block.ItemData?.GoalItemType ?? skin.GoalItemType, block.WorldPosition);
             left[skin.GoalItemType] = Math.Max(0, amount - 1);
         }
-    }
-
-    /// <summary>Takes <paramref name="amount"/> off a gem goal at once; the amount never goes below 0.</summary>
-    public override void TryAddToGoal(GoalItemType type, int amount)
-    {
-        if (!HasGoals || !_goalTypes!.Contains(type) || _collectedItemsModel.ItemsLeftToCollect is not { } left || !left.TryGetValue(type, out var current))
-        {
-            return;
-        }
-
-        left[type] = Math.Max(0, current - amount);
-        _goalsView.CollectWithoutEffect(type, amount);
     }
 
     public override void TryToCollectItemsOnTheField(GoalItemType type, int amount)
@@ -181,7 +126,7 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
             {
                 for (var y = 0; y < grid.GetLength(1); y++)
                 {
-                    if (grid[x, y] is { IsEmpty: false, Block.BlockData: { } skin } && _goalTypes!.Contains(skin.GoalItemType))
+                    if (grid[x, y] is { IsEmpty: false, Block.BlockData: { } skin } && IsGoalType(skin.GoalItemType))
                     {
                         Entry(text, ref first, FormattableString.Invariant($"{(int)skin.GoalItemType}:{x}:{y}"));
                     }
@@ -191,8 +136,8 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
 
         text.Append('-');
         first = true;
-        var left = _collectedItemsModel.ItemsLeftToCollect;
-        foreach (var type in _goalTypes!)
+        var left = CollectedItemsModel.ItemsLeftToCollect;
+        foreach (var type in GoalTypes!)
         {
             var amount = left is not null && left.TryGetValue(type, out var a) ? Math.Max(0, a) : 0;
             Entry(text, ref first, FormattableString.Invariant($"{(int)type}={amount}"));
@@ -222,23 +167,6 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
         LoadAmounts(parts[1]);
         LoadBoard(parts[0]);
         LoadTray(parts[2]);
-    }
-
-    /// <summary>Uniform in [min, max) from the journey source, so gem placement replays with the level's seed.</summary>
-    public int GetRandomNumber(int min, int max)
-    {
-        if ((RandomSources ?? ManagersHolder.Alive?.RandomManager) is { } random)
-        {
-            return random.GetRandomIntInRange(RandomSource.JourneyLevel, min, max);
-        }
-
-        if (!_warnedNoRandom)
-        {
-            _warnedNoRandom = true;
-            Log.Warning("No random sources: gems are placed without the journey's seed.");
-        }
-
-        return RandomNumbers.Range(min, max);
     }
 
     private static void Entry(StringBuilder text, ref bool first, string entry)
@@ -298,7 +226,7 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
     // Every amount entry that reads sets its kind's amount; one that does not is logged and skipped.
     private void LoadAmounts(string part)
     {
-        var left = _collectedItemsModel.ItemsLeftToCollect;
+        var left = CollectedItemsModel.ItemsLeftToCollect;
         foreach (var entry in part.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var pair = entry.Split('=');
@@ -316,7 +244,7 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
 
             amount = Math.Max(0, amount);
             left[kind] = amount;
-            _goalsView.CollectWithoutEffect(kind, current - amount);
+            GoalsView.CollectWithoutEffect(kind, current - amount);
         }
     }
 
@@ -428,20 +356,6 @@ public sealed class GemsGoalSubsystem : GoalSubSystem
         }
 
         return false;
-    }
-
-    private ItemData ItemOf(GoalItemType type)
-    {
-        foreach (var item in _itemsConfig.Items)
-        {
-            if (item.GoalItemType == type)
-            {
-                return item;
-            }
-        }
-
-        Log.Error($"No goal item of type {type} is configured; a plain one stands in.");
-        return new ItemData { GoalItemGroup = GoalItemGroup.Gem, GoalItemType = type };
     }
 
     private static bool TryKind(string text, out GoalItemType kind)
