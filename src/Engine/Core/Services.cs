@@ -34,6 +34,9 @@ public static class Services
     private static Func<string, IDocumentDatabase> _documentDatabaseFactory = null!;
     private static double _sinceDocumentPoll;
 
+    // The databases of one poll, copied so that a listener may open or close one; kept to allocate nothing.
+    private static readonly List<IDocumentDatabase> _polledDatabases = new();
+
     static Services() => Reset();
 
     public static IAudioBackend Audio
@@ -289,7 +292,9 @@ public static class Services
         }
 
         _sinceDocumentPoll = 0;
-        foreach (var database in _documentDatabases.Values.ToArray())
+        _polledDatabases.Clear();
+        _polledDatabases.AddRange(_documentDatabases.Values);
+        foreach (var database in _polledDatabases)
         {
             try
             {
@@ -300,6 +305,8 @@ public static class Services
                 Log.Exception(ex, $"Looking for changes to the document database '{database.Name}' threw");
             }
         }
+
+        _polledDatabases.Clear();
     }
 
     private static void CloseDocumentDatabases()

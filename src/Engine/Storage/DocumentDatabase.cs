@@ -114,6 +114,12 @@ public abstract partial class DocumentDatabase : IDocumentDatabase
             return;
         }
 
+        // Polled once a second: a poll that finds nothing to read again allocates nothing.
+        if (!changed && !_listeners.Exists(static l => l.IsStale))
+        {
+            return;
+        }
+
         foreach (var listener in _listeners.ToArray())
         {
             if (changed || listener.IsStale)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Engine.Storage;
 
@@ -32,7 +33,10 @@ public sealed class SqliteDocumentDatabase : DocumentDatabase
     private const string Upsert =
         "INSERT INTO documents (collection, id, data) VALUES ($collection, $id, $data) ON CONFLICT (collection, id) DO UPDATE SET data = excluded.data";
 
+    private const string DataVersion = "PRAGMA data_version";
+
     private SqliteConnection? _connection;
+    private sqlite3_stmt? _dataVersionStatement;
     private long _dataVersion;
 
     private SqliteDocumentDatabase(string name, string path)
@@ -127,6 +131,7 @@ public sealed class SqliteDocumentDatabase : DocumentDatabase
     {
         if (disposing)
         {
+            ReleaseDataVersionStatement();
             _connection?.Dispose();
             _connection = null;
         }
@@ -134,12 +139,50 @@ public sealed class SqliteDocumentDatabase : DocumentDatabase
         base.Dispose(disposing);
     }
 
-    // Changes when another connection commits to the file; our own commits leave it as it is.
-    private static long ReadDataVersion(SqliteConnection connection)
+    // Changes when another connection commits to the file; our own commits leave it as it is. Asked once a second
+    // while a document is listened to, so the statement is prepared once for the connection and stepped through
+    // SQLite's own interface: asking allocates nothing.
+    private long ReadDataVersion(SqliteConnection connection)
     {
-        using var command = connection.CreateCommand();
-        command.CommandText = "PRAGMA data_version";
-        return Convert.ToInt64(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        var handle = connection.Handle;
+        if (_dataVersionStatement == null)
+        {
+            SqliteException.ThrowExceptionForRC(raw.sqlite3_prepare_v2(handle, DataVersion, out var prepared), handle);
+            _dataVersionStatement = prepared;
+        }
+
+        var statement = _dataVersionStatement;
+        try
+        {
+            var result = raw.sqlite3_step(statement);
+            SqliteException.ThrowExceptionForRC(result, handle);
+            return result == raw.SQLITE_ROW ? raw.sqlite3_column_int64(statement, 0) : 0;
+        }
+        finally
+        {
+            raw.sqlite3_reset(statement);
+        }
+    }
+
+    // A failure leaves no statement behind on the connection the opener then closes.
+    private void ReadFirstDataVersion(SqliteConnection connection)
+    {
+        try
+        {
+            _dataVersion = ReadDataVersion(connection);
+        }
+        catch (SqliteException)
+        {
+            ReleaseDataVersionStatement();
+            throw;
+        }
+    }
+
+    // Before its connection closes: a statement left open would keep the file open.
+    private void ReleaseDataVersionStatement()
+    {
+        _dataVersionStatement?.Dispose();
+        _dataVersionStatement = null;
     }
 
     private SqliteConnection Connection() =>
@@ -148,7 +191,7 @@ public sealed class SqliteDocumentDatabase : DocumentDatabase
     private bool Connect()
     {
         var opener = new SqliteFileOpener(FilePath, $"Document database '{Name}'");
-        _connection = opener.Open(Schema, connection => _dataVersion = ReadDataVersion(connection), out var problem);
+        _connection = opener.Open(Schema, ReadFirstDataVersion, out var problem);
         DamagedFileMovedTo = opener.DamagedFileMovedTo;
         if (_connection != null)
         {

@@ -40,7 +40,7 @@ public sealed class NotificationManager
 
         // The platform showed these while the game was closed.
         var now = DeviceClock.UtcNow;
-        foreach (var due in _records.Notifications.Where(n => !n.Shown && n.FireTime <= now))
+        foreach (var due in _records.Notifications.Where(n => IsDue(n, now)))
         {
             due.Shown = true;
             Log.Info(string.Create(CultureInfo.InvariantCulture, $"[Notifications] Notification {due.Id} fell due while the game was closed"));
@@ -93,12 +93,12 @@ public sealed class NotificationManager
     /// <summary>Shows every notification due at <paramref name="now"/> and not shown yet, oldest first, and notes them as shown.</summary>
     public void ShowDue(DateTime now)
     {
-        var due = _records.Notifications.Where(n => !n.Shown && n.FireTime <= now).OrderBy(n => n.FireTime).ToList();
-        if (due.Count == 0)
+        if (!AnyDue(now))
         {
             return;
         }
 
+        var due = DueOldestFirst(now);
         foreach (var notification in due)
         {
             notification.Shown = true;
@@ -118,6 +118,26 @@ public sealed class NotificationManager
             }
         }
     }
+
+    // Asked once a second while the game runs: a look that finds nothing due allocates nothing.
+    private bool AnyDue(DateTime now)
+    {
+        foreach (var notification in _records.Notifications)
+        {
+            if (IsDue(notification, now))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Its own method: the captured moment would otherwise be allocated on every look, due or not.
+    private List<LocalNotification> DueOldestFirst(DateTime now) =>
+        _records.Notifications.Where(n => IsDue(n, now)).OrderBy(n => n.FireTime).ToList();
+
+    private static bool IsDue(LocalNotification notification, DateTime now) => !notification.Shown && notification.FireTime <= now;
 
     private static NotificationRecords Read(string path)
     {
