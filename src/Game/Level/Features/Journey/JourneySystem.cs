@@ -38,7 +38,7 @@ public sealed class JourneySystem : LevelSystem
         _levelConfig = configs.GetConfig<LevelConfig>();
         _journeyConfig = configs.FindConfig<JourneyConfig>() ?? new JourneyConfig();
         _reviveModel.RevivesLeft = _journeyConfig.Revive.AmountPerSession;
-        _reviveModel.ShapesSets = ParseShapesSets(_journeyConfig.Revive.ShapesSets);
+        _reviveModel.ShapesSets = ReviveModel.ReadShapesSets(_journeyConfig.Revive.ShapesSets, "journey revive");
     }
 
     /// <summary>The popup last opened; none before one.</summary>
@@ -62,13 +62,7 @@ public sealed class JourneySystem : LevelSystem
         var allowRevive = !_journeyConfig.EasyRetryIsOn && GameDataLoader.JourneyReviveLeft > 0;
         popup.SetData(LevelNumber(), _journeyProgressModel.Progress, allowRevive);
 
-        // Taken off first, so each handler is on the popup once however often it opens.
-        popup.RetryClicked -= OnRetryClicked;
-        popup.ReviveClicked -= OnReviveClicked;
-        popup.HomeClicked -= OnHomeClicked;
-        popup.RetryClicked += OnRetryClicked;
-        popup.ReviveClicked += OnReviveClicked;
-        popup.HomeClicked += OnHomeClicked;
+        popup.SetHandlers(OnRetryClicked, OnReviveClicked, OnHomeClicked);
         _gameOverPopup = popup;
         OpenedPopup = popup;
         popup.Open();
@@ -125,9 +119,7 @@ public sealed class JourneySystem : LevelSystem
     {
         if (_gameOverPopup != null)
         {
-            _gameOverPopup.RetryClicked -= OnRetryClicked;
-            _gameOverPopup.ReviveClicked -= OnReviveClicked;
-            _gameOverPopup.HomeClicked -= OnHomeClicked;
+            _gameOverPopup.RemoveHandlers(OnRetryClicked, OnReviveClicked, OnHomeClicked);
         }
 
         if (_winPopup != null)
@@ -137,32 +129,6 @@ public sealed class JourneySystem : LevelSystem
     }
 
     private static AnalyticsManager? Analytics() => ManagersHolder.Alive?.AnalyticsManager;
-
-    private static List<int[]> ParseShapesSets(string[]? entries)
-    {
-        var sets = new List<int[]>();
-        foreach (var entry in entries ?? [])
-        {
-            var pieces = (entry ?? string.Empty).Split(',');
-            var ids = new int[pieces.Length];
-            var readable = true;
-            for (var i = 0; i < pieces.Length && readable; i++)
-            {
-                readable = int.TryParse(pieces[i].Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out ids[i]);
-            }
-
-            if (readable)
-            {
-                sets.Add(ids);
-            }
-            else
-            {
-                Log.Error($"The journey revive shape set '{entry}' is not a list of shape ids; it is left out.");
-            }
-        }
-
-        return sets;
-    }
 
     private int LevelNumber() => (_levelConfig.LevelData?.Index ?? GameDataLoader.CurrentJourneyLevel) + 1;
 

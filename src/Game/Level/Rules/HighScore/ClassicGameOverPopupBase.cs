@@ -59,6 +59,23 @@ public abstract class ClassicGameOverPopupBase : PopupBase
     /// <summary>The title on the ribbon.</summary>
     public string Title => _title?.Text ?? string.Empty;
 
+    /// <summary>Puts the three handlers on the popup, each taken off first, so it is on once however often the popup opens.</summary>
+    public void SetHandlers(Action onRetry, Action onRevive, Action onHome)
+    {
+        RemoveHandlers(onRetry, onRevive, onHome);
+        RetryClicked += onRetry;
+        ReviveClicked += onRevive;
+        HomeClicked += onHome;
+    }
+
+    /// <summary>Takes the three handlers off the popup.</summary>
+    public void RemoveHandlers(Action onRetry, Action onRevive, Action onHome)
+    {
+        RetryClicked -= onRetry;
+        ReviveClicked -= onRevive;
+        HomeClicked -= onHome;
+    }
+
     /// <summary>Called when the appear animation ends: a waiting daily-task reward is handed out, then the buttons work again.</summary>
     public async void AppearAnimationCompleted()
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Analytics;
 using Game.Audio;
 using Game.Classic;
@@ -51,7 +50,7 @@ public sealed class HighScoreSystem : LevelSystem
         _highScoreView.SetData(_highScoreModel.HighScore, _score);
         _highScoreView.Activate();
         _scoreModel.Score = _score;
-        _reviveModel.ShapesSets = ParseShapesSets(_classicConfig.Revive.ShapesSets);
+        _reviveModel.ShapesSets = ReviveModel.ReadShapesSets(_classicConfig.Revive.ShapesSets, "revive");
     }
 
     /// <summary>The score last shown and stored.</summary>
@@ -121,13 +120,7 @@ public sealed class HighScoreSystem : LevelSystem
             popup = plain;
         }
 
-        // Taken off first, so each handler is on the popup once however often it opens.
-        popup.RetryClicked -= OnRetryClicked;
-        popup.ReviveClicked -= OnReviveClicked;
-        popup.HomeClicked -= OnHomeClicked;
-        popup.RetryClicked += OnRetryClicked;
-        popup.ReviveClicked += OnReviveClicked;
-        popup.HomeClicked += OnHomeClicked;
+        popup.SetHandlers(OnRetryClicked, OnReviveClicked, OnHomeClicked);
         _gameOverPopup = popup;
         popup.Open();
         AudioController.Instance?.SoundEffects.LevelEndStatus(false);
@@ -161,9 +154,7 @@ public sealed class HighScoreSystem : LevelSystem
     {
         if (_gameOverPopup is ClassicGameOverPopupBase popup)
         {
-            popup.RetryClicked -= OnRetryClicked;
-            popup.ReviveClicked -= OnReviveClicked;
-            popup.HomeClicked -= OnHomeClicked;
+            popup.RemoveHandlers(OnRetryClicked, OnReviveClicked, OnHomeClicked);
         }
     }
 
@@ -180,32 +171,5 @@ public sealed class HighScoreSystem : LevelSystem
         }
 
         return GameDataLoader.ClassicScore;
-    }
-
-    /// <summary>Each entry's comma-separated shape ids; an entry with a piece that is no whole number is left out, logged.</summary>
-    private static List<int[]> ParseShapesSets(string[]? entries)
-    {
-        var sets = new List<int[]>();
-        foreach (var entry in entries ?? [])
-        {
-            var pieces = (entry ?? string.Empty).Split(',');
-            var ids = new int[pieces.Length];
-            var readable = true;
-            for (var i = 0; i < pieces.Length && readable; i++)
-            {
-                readable = int.TryParse(pieces[i].Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out ids[i]);
-            }
-
-            if (readable)
-            {
-                sets.Add(ids);
-            }
-            else
-            {
-                Log.Error($"The revive shape set '{entry}' is not a list of shape ids; it is left out.");
-            }
-        }
-
-        return sets;
     }
 }
