@@ -25,9 +25,6 @@ namespace Game.Level.Commands.GoalsCommands;
 /// </summary>
 public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
 {
-    /// <summary>The tray slot a fresh level's first figure goes into: the middle one.</summary>
-    public const int CrazyShapeSlot = 1;
-
     private readonly FigureSelectorSystem? _figureSelectorSystem;
     private readonly List<IGoalSystem> _goalSystems;
     private readonly FieldSystem? _fieldSystem;
@@ -113,7 +110,7 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
 
         _journeyProgressModel.Progress = 0;
         UpdatePerfectShapes(levelData);
-        CreateCrazyShape(figureSelectorSystem);
+        OpeningDeal.Deal(figureSelectorSystem, _crazyShapesSystem, _boostersSystem);
         _itemsGoalSystem?.OnNewShapesSpawned();
         yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
         _fieldModel.IsFieldBusy = false;
@@ -204,19 +201,5 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
 
         _perfectShapesSystem.SetPerfectShapesAmount(JourneyGoalsProgress.PerfectShapesAmount(_perfectShapesConfig?.Journey, levelData.Index + 1, _journeyProgressModel.Progress, atStart: true));
         _perfectShapesSystem.UpdateTheListOfPerfectShapes(0);
-    }
-
-    // The fresh board's own figure in the middle slot, the bar taking no click until it is played; a board that grows
-    // none gets a random deal instead.
-    private void CreateCrazyShape(FigureSelectorSystem figureSelectorSystem)
-    {
-        if (_crazyShapesSystem?.GetRandomCrazyShape() is { } shape)
-        {
-            figureSelectorSystem.SpawnFigure(shape, CrazyShapeSlot);
-            _boostersSystem?.DisableClicks();
-            return;
-        }
-
-        figureSelectorSystem.SpawnFigures();
     }
 }

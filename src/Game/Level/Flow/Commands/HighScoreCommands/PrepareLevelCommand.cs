@@ -19,9 +19,6 @@ namespace Game.Level.Commands.HighScoreCommands;
 /// </summary>
 public sealed class PrepareLevelCommand : LevelCommandBase
 {
-    /// <summary>The tray slot the fresh game's first figure goes to: the middle one.</summary>
-    public const int CrazyShapeSlot = 1;
-
     private readonly FigureSelectorSystem? _figureSelectorSystem;
     private readonly FieldSystem? _fieldSystem;
     private readonly PerfectShapesSystem? _perfectShapesSystem;
@@ -102,24 +99,10 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         GameDataLoader.ClassicButterfliesProgress = string.Empty;
         fieldSystem.PlaceRandomBlocksOnTheField();
         UpdatePerfectShapes();
-        CreateCrazyShape(figureSelectorSystem);
+        OpeningDeal.Deal(figureSelectorSystem, _crazyShapesSystem, _boostersSystem);
         yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
         _fieldModel.IsFieldBusy = false;
         _inputModel.IsInputLocked = false;
-    }
-
-    // The fresh board's own figure in the middle slot, with the bar taking no click until it is played; a board that
-    // grows none gets a random deal instead.
-    private void CreateCrazyShape(FigureSelectorSystem figureSelectorSystem)
-    {
-        if (_crazyShapesSystem?.GetRandomCrazyShape() is { } shape)
-        {
-            figureSelectorSystem.SpawnFigure(shape, CrazyShapeSlot);
-            _boostersSystem?.DisableClicks();
-            return;
-        }
-
-        figureSelectorSystem.SpawnFigures();
     }
 
     // A waiting starter pack comes first; only without one may another offer open. The offerwall is asked either way.
