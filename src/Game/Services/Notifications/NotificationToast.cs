@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine.Rendering;
-using Engine.Tweening;
 using Engine.UI;
 using Game.GameTime;
 using Game.Shell;
@@ -39,11 +38,9 @@ public sealed class NotificationToast : Component
     private readonly Queue<LocalNotification> _waiting = new();
     private readonly Subscriptions _subscriptions = new();
     private NotificationManager? _notifications;
-    private RectTransform? _card;
-    private CanvasGroup? _group;
+    private TopCard? _card;
     private Label? _title;
     private Label? _body;
-    private Sequence? _showing;
     private float _sinceCheck;
 
     public static NotificationToast? Instance => _instance;
@@ -92,7 +89,7 @@ public sealed class NotificationToast : Component
     protected override void OnDestroy()
     {
         _subscriptions.Dispose();
-        _showing?.Kill();
+        _card?.Kill();
         PersistentInstance.Release(ref _instance, this);
     }
 
@@ -110,7 +107,7 @@ public sealed class NotificationToast : Component
 
     private void Show(LocalNotification notification)
     {
-        if (_card == null || _group == null || _title == null || _body == null)
+        if (_card == null || _title == null || _body == null)
         {
             return;
         }
@@ -119,60 +116,27 @@ public sealed class NotificationToast : Component
         TimesShown++;
         _title.Text = notification.Title;
         _body.Text = notification.Body;
-        _showing?.Kill();
-        _card.GameObject.SetActive(true);
-        _card.AnchoredPosition = HiddenPosition;
-        _group.Alpha = 0f;
-        var card = _card;
-        _showing = Sequence.Create()
-            .Append(card.TweenAnchoredPosition(ShownPosition, SlideInDuration).SetEase(Ease.OutBack))
-            .Join(_group.TweenFade(1f, SlideInDuration * 0.5f))
-            .AppendInterval(HoldDuration)
-            .Append(card.TweenAnchoredPosition(HiddenPosition, SlideOutDuration).SetEase(Ease.InBack))
-            .Join(_group.TweenFade(0f, SlideOutDuration).SetEase(Ease.InQuad))
-            .OnComplete(() =>
-            {
-                card.GameObject.SetActive(false);
-                Current = null;
-            })
-            .SetUpdate(true);
+        _card.Show(SlideInDuration, HoldDuration, SlideOutDuration, () => Current = null);
     }
 
     private void Build(Transform canvas)
     {
-        var card = PopupKit.Box("Card", canvas, new Vector2(0.5f, 1f), CardSize, HiddenPosition);
-        var group = card.GameObject.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
-        PopupKit.Panel(card, CardSize, 48f, 0.6f, 14f, sheen: true);
+        var card = new TopCard(canvas, CardSize, ShownPosition, HiddenPosition);
 
         // A bell badge on the left: a violet disc with a heavy mark, glowing softly.
-        const float badge = 126f;
-        var violet = Color.FromHex("#9A6BFF");
-        var violetDeep = Color.FromHex("#5A2FC8");
-        var badgeRoot = PopupKit.Box("Badge", card, new Vector2(0f, 0.5f), new Vector2(badge), new Vector2(40f + (badge * 0.5f), 0f));
-        PopupKit.Glow(PopupKit.Box("Glow", badgeRoot, new Vector2(0.5f), new Vector2(badge * 1.7f), Vector2.Zero), violet.WithAlpha(0.35f));
-        var lip = PopupKit.Shape("Lip", badgeRoot, new Vector2(0.5f), new Vector2(badge), new Vector2(0f, -6f), violetDeep);
-        lip.Shape = ShapeKind.Ellipse;
-        var disc = PopupKit.Shape("Disc", badgeRoot, new Vector2(0.5f), new Vector2(badge), Vector2.Zero, violetDeep, 0f, violet);
-        disc.Shape = ShapeKind.Ellipse;
-        disc.GradientDirection = GradientDirection.Vertical;
+        var badgeRoot = card.AddBadge(126f, Color.FromHex("#9A6BFF"), Color.FromHex("#5A2FC8"));
         PopupKit.Shape("Bell", badgeRoot, new Vector2(0.5f), new Vector2(56f, 60f), new Vector2(0f, 6f), PopupKit.Ink, 26f);
         PopupKit.Shape("Rim", badgeRoot, new Vector2(0.5f), new Vector2(78f, 12f), new Vector2(0f, -26f), PopupKit.Ink, 6f);
         var clapper = PopupKit.Shape("Clapper", badgeRoot, new Vector2(0.5f), new Vector2(18f), new Vector2(0f, -40f), PopupKit.Ink);
         clapper.Shape = ShapeKind.Ellipse;
 
-        var textLeft = 40f + badge + 36f;
-        var textWidth = CardSize.X - textLeft - 44f;
-        var textCentre = textLeft + (textWidth * 0.5f);
-        var title = PopupKit.Title(card, string.Empty, 48f, new Vector2(0f, 1f), new Vector2(textWidth, 70f), new Vector2(textCentre, -60f));
-        var body = PopupKit.Text("Message", card, string.Empty, GameFonts.Body, 36f, PopupKit.SoftInk, new Vector2(0f, 0f), new Vector2(textWidth, 110f), new Vector2(textCentre, 70f));
+        var title = PopupKit.Title(card.Rect, string.Empty, 48f, new Vector2(0f, 1f), new Vector2(card.TextWidth, 70f), new Vector2(card.TextCentre, -60f));
+        var body = PopupKit.Text("Message", card.Rect, string.Empty, GameFonts.Body, 36f, PopupKit.SoftInk, new Vector2(0f, 0f), new Vector2(card.TextWidth, 110f), new Vector2(card.TextCentre, 70f));
         body.LineSpacing = 1.2f;
         body.Wrap = true;
 
-        card.GameObject.SetActive(false);
+        card.Rect.GameObject.SetActive(false);
         _card = card;
-        _group = group;
         _title = title;
         _body = body;
     }

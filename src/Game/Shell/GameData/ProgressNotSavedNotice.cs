@@ -1,7 +1,5 @@
 using System.Numerics;
-using Engine.Rendering;
 using Engine.Storage;
-using Engine.Tweening;
 using Engine.UI;
 using Game.Shell;
 using Game.UI;
@@ -37,15 +35,13 @@ public sealed class ProgressNotSavedNotice : Component
 
     private static ProgressNotSavedNotice? _instance;
 
-    private RectTransform? _card;
-    private CanvasGroup? _group;
-    private Sequence? _showing;
+    private TopCard? _card;
     private int _shownStreak;
 
     public static ProgressNotSavedNotice? Instance => _instance;
 
     /// <summary>Whether the card is on screen (sliding in, held or sliding out).</summary>
-    public bool IsShowing => _card != null && _card.GameObject.ActiveSelf;
+    public bool IsShowing => _card is { IsShowing: true };
 
     /// <summary>How many times the card was shown in this run.</summary>
     public int TimesShown { get; private set; }
@@ -81,63 +77,37 @@ public sealed class ProgressNotSavedNotice : Component
 
     protected override void OnDestroy()
     {
-        _showing?.Kill();
+        _card?.Kill();
         PersistentInstance.Release(ref _instance, this);
     }
 
     private void Show()
     {
-        if (_card == null || _group == null)
+        if (_card == null)
         {
             return;
         }
 
         TimesShown++;
-        _showing?.Kill();
-        _card.GameObject.SetActive(true);
-        _card.AnchoredPosition = HiddenPosition;
-        _group.Alpha = 0f;
-        var card = _card;
-        _showing = Sequence.Create()
-            .Append(card.TweenAnchoredPosition(ShownPosition, SlideInDuration).SetEase(Ease.OutBack))
-            .Join(_group.TweenFade(1f, SlideInDuration * 0.5f))
-            .AppendInterval(HoldDuration)
-            .Append(card.TweenAnchoredPosition(HiddenPosition, SlideOutDuration).SetEase(Ease.InBack))
-            .Join(_group.TweenFade(0f, SlideOutDuration).SetEase(Ease.InQuad))
-            .OnComplete(() => card.GameObject.SetActive(false))
-            .SetUpdate(true);
+        _card.Show(SlideInDuration, HoldDuration, SlideOutDuration);
     }
 
     private void Build(Transform canvas)
     {
-        var card = PopupKit.Box("Card", canvas, new Vector2(0.5f, 1f), CardSize, HiddenPosition);
-        var group = card.GameObject.AddComponent<CanvasGroup>();
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
-        PopupKit.Panel(card, CardSize, 48f, 0.6f, 14f, sheen: true);
+        var card = new TopCard(canvas, CardSize, ShownPosition, HiddenPosition);
 
         // A warning badge on the left: an orange disc with a heavy mark, glowing softly.
         const float badge = 130f;
-        var badgeRoot = PopupKit.Box("Badge", card, new Vector2(0f, 0.5f), new Vector2(badge), new Vector2(40f + (badge * 0.5f), 0f));
-        PopupKit.Glow(PopupKit.Box("Glow", badgeRoot, new Vector2(0.5f), new Vector2(badge * 1.7f), Vector2.Zero), PopupKit.Orange.WithAlpha(0.35f));
-        var lip = PopupKit.Shape("Lip", badgeRoot, new Vector2(0.5f), new Vector2(badge), new Vector2(0f, -6f), PopupKit.OrangeDeep);
-        lip.Shape = ShapeKind.Ellipse;
-        var disc = PopupKit.Shape("Disc", badgeRoot, new Vector2(0.5f), new Vector2(badge), Vector2.Zero, PopupKit.OrangeDeep, 0f, PopupKit.Orange);
-        disc.Shape = ShapeKind.Ellipse;
-        disc.GradientDirection = GradientDirection.Vertical;
+        var badgeRoot = card.AddBadge(badge, PopupKit.Orange, PopupKit.OrangeDeep);
         var mark = PopupKit.Text("Mark", badgeRoot, "!", GameFonts.Title, 92f, PopupKit.Ink, new Vector2(0.5f), new Vector2(badge), new Vector2(0f, 4f));
         mark.OutlineColor = PopupKit.Ink;
         mark.OutlineWidth = 3f;
 
-        var textLeft = 40f + badge + 36f;
-        var textWidth = CardSize.X - textLeft - 44f;
-        var textCentre = textLeft + (textWidth * 0.5f);
-        PopupKit.Title(card, Title, 50f, new Vector2(0f, 1f), new Vector2(textWidth, 70f), new Vector2(textCentre, -62f));
-        var body = PopupKit.Text("Message", card, Message, GameFonts.Body, 36f, PopupKit.SoftInk, new Vector2(0f, 0f), new Vector2(textWidth, 110f), new Vector2(textCentre, 72f));
+        PopupKit.Title(card.Rect, Title, 50f, new Vector2(0f, 1f), new Vector2(card.TextWidth, 70f), new Vector2(card.TextCentre, -62f));
+        var body = PopupKit.Text("Message", card.Rect, Message, GameFonts.Body, 36f, PopupKit.SoftInk, new Vector2(0f, 0f), new Vector2(card.TextWidth, 110f), new Vector2(card.TextCentre, 72f));
         body.LineSpacing = 1.2f;
 
-        card.GameObject.SetActive(false);
+        card.Rect.GameObject.SetActive(false);
         _card = card;
-        _group = group;
     }
 }
