@@ -19,7 +19,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     /// </summary>
     internal static readonly int[] AtlasSizes = [12, 14, 16, 18, 20, 23, 26, 30, 34, 39, 45, 52, 60, 69, 80, 92, 106, 122, 140, 160, 180];
 
-    private static readonly int[] Codepoints = BuildCodepoints();
+    private static readonly int[] Codepoints = FontCodepoints.Build();
 
     private readonly TriangleStream _stream = new();
     private readonly TextureAtlas _atlas = new();
@@ -270,24 +270,6 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         _textures.Clear();
         _atlas.Dispose();
         _stream.Dispose();
-    }
-
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-
-        // Typographic punctuation and a few symbols the interface may use.
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
-        return list.ToArray();
     }
 
     /// <summary>Rasterises a font at one size; null (logged) when it fails or its glyphs differ from the other sizes.</summary>

@@ -17,7 +17,7 @@ internal sealed class RaylibFrame : IReplayedFrame
     private readonly Dictionary<int, Vector2> _textureScales = new();
     private readonly Dictionary<int, string> _fontPaths = new();
     private readonly Dictionary<(int Font, int Size), Font> _fonts = new();
-    private readonly int[] _codepoints = BuildCodepoints();
+    private readonly int[] _codepoints = Engine.Raylib.FontCodepoints.Build();
     private Color _clear;
 
     public RaylibFrame(string recording, string assets)
@@ -245,23 +245,6 @@ internal sealed class RaylibFrame : IReplayedFrame
 
     private static int I(string text) => int.Parse(text, NumberStyles.Integer, CultureInfo.InvariantCulture);
 
-    // The same characters the game rasterises, so both programs hold atlases of the same glyphs.
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 160; c < 256; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2713, 0x2715]);
-        return list.ToArray();
-    }
 
     private struct Command
     {
