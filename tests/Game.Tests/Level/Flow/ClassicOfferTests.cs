@@ -110,7 +110,7 @@ public sealed class ClassicOfferTests
                 break;
             case "no booster owned and no ad ready":
                 SetInventory(owned: 0, classicAds: 1);
-                AdsProvider.Service = new NoAds();
+                AdsProvider.Service = new NoRewardedAds();
                 break;
         }
 
@@ -214,36 +214,5 @@ public sealed class ClassicOfferTests
         table.Host.StepSeconds(2f);
 
         Assert.Equal(0, music.LowerMusicRequests);
-    }
-
-    private sealed class NoAds : IAdsService
-    {
-        public event Action<RVBonusType>? RvRequested;
-
-        public event Action<RvResultDto>? RvFinished;
-
-        public bool IsRvAvailable => false;
-
-        public bool AppOpenAdFlowCompleted => true;
-
-        public void InitializeAds()
-        {
-        }
-
-        public void EnableBanners()
-        {
-        }
-
-        public void DisableBanners()
-        {
-        }
-
-        public void ShowRv(RVBonusType source, Action<RvResultDto>? callback)
-        {
-            RvRequested?.Invoke(source);
-            var result = new RvResultDto(false, false, false, source);
-            callback?.Invoke(result);
-            RvFinished?.Invoke(result);
-        }
     }
 }

@@ -177,7 +177,7 @@ public sealed class HighScoreTests
     {
         using var table = Start(Checkerboard, StuckTray, best: 5000, score: 1200, revivesLeft: 1);
         var popup = EndStuckGame(table);
-        AdsProvider.Service = new FailingAds();
+        AdsProvider.Service = new NoRewardedAds();
 
         table.Host.Pointer.Tap((Engine.UI.RectTransform)popup.ReviveButton!.Transform);
         table.Host.Step(5);
@@ -301,36 +301,5 @@ public sealed class HighScoreTests
         Assert.Equal(45, GameDataLoader.ClassicScore);
         var shown = Assert.Single(effects.ScoreEffects, e => e.IsShown);
         Assert.Equal(("+10", "Bonus", new global::System.Numerics.Vector2(1.5f, 2f)), (shown.ScoreText, shown.Caption, shown.WorldPosition));
-    }
-
-    private sealed class FailingAds : IAdsService
-    {
-        public event Action<RVBonusType>? RvRequested;
-
-        public event Action<RvResultDto>? RvFinished;
-
-        public bool IsRvAvailable => false;
-
-        public bool AppOpenAdFlowCompleted => true;
-
-        public void InitializeAds()
-        {
-        }
-
-        public void EnableBanners()
-        {
-        }
-
-        public void DisableBanners()
-        {
-        }
-
-        public void ShowRv(RVBonusType source, Action<RvResultDto>? callback)
-        {
-            RvRequested?.Invoke(source);
-            var result = new RvResultDto(false, false, false, source);
-            callback?.Invoke(result);
-            RvFinished?.Invoke(result);
-        }
     }
 }
