@@ -2,14 +2,8 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Hosting;
-using Game.GameData;
-using Game.Level;
-using Game.Level.Field;
 using Game.Level.Figures;
-using Game.Level.Selector;
 using Game.Level.Models;
-using Game.Managers;
-using Game.Shell;
 
 namespace Game.Benchmarks;
 
@@ -24,8 +18,8 @@ public class HeldFigureFrameBenchmarks
 {
     private const float Delta = 1f / 60f;
 
+    private BenchClassicLevel _level = null!;
     private HeadlessHost _host = null!;
-    private string _dataDir = null!;
     private Vector2 _left;
     private Vector2 _right;
     private int _frame;
@@ -33,51 +27,16 @@ public class HeldFigureFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        Application.AssetsPath = BenchAssets.Find();
-        _dataDir = Path.Combine(Path.GetTempPath(), "bz-bench-" + Guid.NewGuid().ToString("N"));
-        _host = HeadlessHost.Start(rt => GameScenes.Register(rt.Scenes), scene: null, dataDir: _dataDir);
-        _host.SetScreenSize(540, 960);
-        LevelConfig.Instance.LevelType = LevelType.Classic;
-        GameScenes.Boot();
-        var holder = ManagersHolder.CreateDefault();
-        GameDataLoader.LoadData();
-        var start = holder.StartRoutine(holder.Initialize());
-        Require(_host.StepUntil(() => start.IsDone, 2000), "the managers did not start");
-        _host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        var manager = GameObject.FindObjectOfType<LevelManager>()!;
-        Require(_host.StepUntil(() => manager.IsInitialized, 600), "the level did not start");
-        _host.Step(5, Delta);
+        _level = BenchClassicLevel.Start();
+        _host = _level.Host;
 
         // An empty board but for the bottom row, which lacks one cell, and a single cell in the tray.
-        var context = manager.LevelContext!;
-        var grid = context.ModelsProvider.GetModel<FieldModel>().Grid!;
-        foreach (var slot in grid)
-        {
-            if (slot?.Block is { } block)
-            {
-                block.DestroyImmediate();
-                slot.Block = null;
-            }
-        }
-
-        var cells = new List<Vector2Int>();
-        var colours = new List<GoalItemType>();
-        for (var x = 0; x < 8; x++)
-        {
-            if (x != 3)
-            {
-                cells.Add(new Vector2Int(x, 0));
-                colours.Add(GoalItemType.Red);
-            }
-        }
-
-        context.SystemsRegistry.Get<FieldSystem>()!.PlaceSpecificBlocksOnTheField(cells, colours);
-        var selector = context.SystemsRegistry.Get<FigureSelectorSystem>()!;
-        selector.DestroyAllAvailableFigures();
-        selector.SpawnFigure(new ShapeData(1, new[,] { { 1 } }), 0);
+        var grid = _level.Field.Grid!;
+        _level.SetBoard(Enumerable.Range(0, 8).Where(x => x != 3).Select(x => new Vector2Int(x, 0)));
+        _level.SetTray(new ShapeData(1, new[,] { { 1 } }));
         _host.Step(30, Delta);
 
-        var figure = context.ModelsProvider.GetModel<AvailableFiguresModel>().AvailableFigures![0]
+        var figure = _level.Context.ModelsProvider.GetModel<AvailableFiguresModel>().AvailableFigures![0]
             ?? throw new InvalidOperationException("The tray is empty.");
         _host.Pointer.Press(figure.Transform.Position);
         _host.Step(30, Delta);
@@ -93,27 +52,8 @@ public class HeldFigureFrameBenchmarks
         }
     }
 
-    private static void Require(bool condition, string what)
-    {
-        if (!condition)
-        {
-            throw new InvalidOperationException("Benchmark set-up failed: " + what + ".");
-        }
-    }
-
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _host.Dispose();
-        try
-        {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // Left for the OS to clean.
-        }
-    }
+    public void Cleanup() => _level.Dispose();
 
     [Benchmark]
     public int Frame()
