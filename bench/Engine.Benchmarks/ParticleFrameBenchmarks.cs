@@ -27,22 +27,10 @@ public class ParticleFrameBenchmarks
         {
             var obj = new GameObject($"Fx{i}");
             obj.Transform.Position = new Vector2(i - 2f, 0f);
-            var ps = obj.AddComponent<ParticleSystem>();
-            ps.Seed = i;
-            var s = ps.Settings;
-            s.MaxParticles = 200;
-            s.RateOverTime = 200f;
-            s.StartLifetime = new FloatRange(1f);
-            s.DirectionSpread = 180f;
-            s.Gravity = new Vector2(0f, -3f);
+            var s = BenchScene.Fountain(obj.AddComponent<ParticleSystem>(), seed: i, OverLife);
             s.Drag = 0.5f;
             s.SimulationSpace = i % 2 == 0 ? ParticleSimulationSpace.World : ParticleSimulationSpace.Local;
             s.RenderShape = i % 2 == 0 ? ParticleShape.Circle : ParticleShape.RoundedSquare;
-            if (OverLife)
-            {
-                s.ColorOverLifetime = Gradient.FadeOut(Color.Yellow);
-                s.SizeOverLifetime = LinearCurve.Line(1f, 0.2f);
-            }
         }
 
         // Two seconds: every emitter is full and every buffer has reached its size.

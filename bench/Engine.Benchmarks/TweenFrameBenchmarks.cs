@@ -35,7 +35,7 @@ public class TweenFrameBenchmarks
             switch (Animation)
             {
                 case "tweens":
-                    AnimateAlone(obj.Transform, shape, i);
+                    BenchScene.AnimateTile(obj.Transform, shape, i);
                     break;
                 case "sequences":
                     Sequence.Create()
@@ -60,21 +60,4 @@ public class TweenFrameBenchmarks
 
     [GlobalCleanup]
     public void Cleanup() => _runtime.Shutdown();
-
-    private static void AnimateAlone(Transform t, ShapeRenderer shape, int i)
-    {
-        var duration = 0.5f + ((i % 7) * 0.1f);
-        switch (i % 3)
-        {
-            case 0:
-                t.TweenPosition(t.Position + new Vector2(0f, 0.5f), duration).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
-                break;
-            case 1:
-                t.TweenScale(1.3f, duration).SetEase(Ease.OutBack).SetLoops(-1, LoopType.Restart);
-                break;
-            default:
-                shape.TweenColor(new Color(0.2f, 0.8f, 1f, 0.5f), duration).SetLoops(-1, LoopType.Yoyo);
-                break;
-        }
-    }
 }
