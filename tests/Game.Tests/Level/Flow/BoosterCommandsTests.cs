@@ -8,6 +8,7 @@ using Game.Level.Score;
 using Game.Level.Selector;
 using Game.Tests.Level.Goals;
 using Xunit;
+using static Game.Tests.Level.Frame.LevelTable;
 using static Game.Tests.Level.Goals.JourneyTable;
 
 namespace Game.Tests.Level.Flow;

@@ -11,6 +11,7 @@ using Game.Level.Popups;
 using Game.Level.Score;
 using Game.Tests.Level.Goals;
 using Xunit;
+using static Game.Tests.Level.Frame.LevelTable;
 using static Game.Tests.Level.Goals.JourneyTable;
 
 namespace Game.Tests.Level.Flow;

@@ -1,11 +1,8 @@
 using System.Numerics;
 using Engine;
-using Game.GameData;
 using Game.Level;
 using Game.Level.Figures;
-using Game.Level.Models;
 using Game.Level.Tutorial;
-using Game.Shell;
 using Game.Tests.Level.Frame;
 
 namespace Game.Tests.Level.Flow;
@@ -14,19 +11,12 @@ namespace Game.Tests.Level.Flow;
 /// The first game of a new player (no best score yet), with the game-wide managers up, played through the headless
 /// pointer as a player drags figures.
 /// </summary>
-internal sealed class TutorialTable : IDisposable
+internal sealed class TutorialTable : LevelTable
 {
-    private TutorialTable(LevelHost level) => Level = level;
-
-    public LevelHost Level { get; }
-
-    public Engine.Hosting.HeadlessHost Host => Level.Host;
-
-    public LevelContext Context => Level.Context;
-
-    public FieldModel Field => Model<FieldModel>();
-
-    public Figure?[] Tray => Model<AvailableFiguresModel>().AvailableFigures!;
+    private TutorialTable(LevelHost level)
+        : base(level)
+    {
+    }
 
     public TutorialSystem Tutorial => Context.SystemsRegistry.Get<TutorialSystem>()!;
 
@@ -39,45 +29,14 @@ internal sealed class TutorialTable : IDisposable
     public static TutorialTable Start(Func<LevelType>? type = null, Action? prepare = null)
     {
         type ??= static () => LevelType.Tutorial;
-        var level = LevelHost.Start(configs => configs.GetConfig<LevelConfig>().LevelType = type(), inLevel: false);
-        level.InitializeManagers();
-        prepare?.Invoke();
-        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        level.StepUntilBuilt();
-        level.Host.Step(2);
-        return new TutorialTable(level);
+        return new TutorialTable(StartLevel(configs => configs.GetConfig<LevelConfig>().LevelType = type(), prepare));
     }
-
-    public T Model<T>()
-        where T : LevelModel => Context.ModelsProvider.GetModel<T>();
-
-    public Vector2 CellPoint(int x, int y) => Field.Grid![x, y]!.WorldPosition;
 
     /// <summary>Presses on the middle slot's figure and drags until its first block hovers over <paramref name="target"/>.</summary>
-    public Figure PickUpAndHover(Vector2 target)
-    {
-        var figure = Tray[TutorialSteps.FigureSlot] ?? throw new InvalidOperationException("The middle tray slot is empty.");
-        var pointer = figure.Transform.Position;
-        Host.Pointer.Press(pointer);
-        Host.Step(20);
-        for (var i = 0; i < 6; i++)
-        {
-            pointer += target - figure.GetPartPosition(0);
-            Host.Pointer.Move(pointer);
-            Host.Step(1);
-        }
-
-        return figure;
-    }
+    public Figure PickUpAndHover(Vector2 target) => PickUpAndHover(MiddleFigure(), target);
 
     /// <summary>Drags the middle slot's figure so its first block lands on <paramref name="target"/>, and lets go.</summary>
-    public Figure Drop(Vector2 target)
-    {
-        var figure = PickUpAndHover(target);
-        Host.Pointer.Release();
-        Host.Step(2);
-        return figure;
-    }
+    public Figure Drop(Vector2 target) => Drop(MiddleFigure(), target, settleFrames: 2);
 
     public Figure Drop(int x, int y) => Drop(CellPoint(x, y));
 
@@ -108,23 +67,11 @@ internal sealed class TutorialTable : IDisposable
         }
     }
 
-    /// <summary>The board as one character per cell, column by column.</summary>
-    public string BoardText() => Game.Level.Field.FieldText.Write(Field);
-
     /// <summary>The board text of <paramref name="cells"/> filled on an 8 x 8 board.</summary>
-    public static string Board(IEnumerable<Vector2Int> cells)
-    {
-        var board = LevelHost.EmptyBoard.ToCharArray();
-        foreach (var cell in cells)
-        {
-            board[Game.Level.Field.FieldText.IndexOf(cell.X, cell.Y, 8)] = '1';
-        }
-
-        return new string(board);
-    }
+    public static string Board(IEnumerable<Vector2Int> cells) => LevelTable.Board([.. cells.Select(c => (c.X, c.Y))]);
 
     /// <summary>Quits and starts the game again on the same data folder, as the level type now given says.</summary>
     public void Relaunch() => Level.Restart();
 
-    public void Dispose() => Level.Dispose();
+    private Figure MiddleFigure() => Tray[TutorialSteps.FigureSlot] ?? throw new InvalidOperationException("The middle tray slot is empty.");
 }

@@ -114,8 +114,7 @@ internal sealed class LevelHost : IDisposable
         Host.Dispose();
         Host = Launch(_runs, _configure, null, _width, _height);
         InitializeManagers();
-        Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        StepUntilBuilt();
+        LoadLevel();
     }
 
     private static HeadlessHost Launch(GameRuns runs, Action<ConfigsProvider>? configure, ConfigsProvider? configs, int width, int height)
@@ -149,6 +148,13 @@ internal sealed class LevelHost : IDisposable
         {
             throw new InvalidOperationException("The managers holder did not finish its first initialisation.");
         }
+    }
+
+    /// <summary>Loads the Level scene and steps until the level manager has built the level.</summary>
+    public void LoadLevel()
+    {
+        Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
+        StepUntilBuilt();
     }
 
     /// <summary>Steps until the level manager has built the level.</summary>

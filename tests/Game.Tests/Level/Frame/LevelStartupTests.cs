@@ -234,8 +234,7 @@ public sealed class LevelStartupTests
         Log.MinimumLevel = LogLevel.Debug;
         try
         {
-            level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-            level.StepUntilBuilt();
+            level.LoadLevel();
             var holder = ManagersHolder.Instance!;
             Assert.Null(level.Manager.OnInitialized);
             Assert.Same(level.Context, holder.IAPPopupManager.LevelContext);

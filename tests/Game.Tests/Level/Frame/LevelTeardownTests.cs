@@ -2,7 +2,6 @@ using Engine;
 using Game.Level;
 using Game.Level.Commands.HighScoreCommands;
 using Game.Managers;
-using Game.Shell;
 using Xunit;
 
 namespace Game.Tests.Level.Frame;
@@ -39,12 +38,10 @@ public sealed class LevelTeardownTests
     {
         using var level = LevelHost.Start(configs => LevelStartupTests.Describe(configs, LevelType.Classic, 0, ""), inLevel: false);
         level.InitializeManagers();
-        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        level.StepUntilBuilt();
+        level.LoadLevel();
         var first = level.Context.LevelEvents;
 
-        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        level.StepUntilBuilt();
+        level.LoadLevel();
         var second = level.Context.LevelEvents;
         Assert.NotSame(first, second);
         var ran = new List<string>();
@@ -78,8 +75,7 @@ public sealed class LevelTeardownTests
     {
         using var level = LevelHost.Start(configs => LevelStartupTests.Describe(configs, LevelType.Classic, 0, ""), inLevel: false);
         level.InitializeManagers();
-        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        level.StepUntilBuilt();
+        level.LoadLevel();
         var events = level.Context.LevelEvents;
         var withManagers = HubListeners.Counts(events);
 

@@ -3,6 +3,7 @@ using Game.Level;
 using Game.Level.Goals.CollectItems;
 using Game.Level.Goals.CollectItems.Butterfly;
 using Xunit;
+using static Game.Tests.Level.Frame.LevelTable;
 using static Game.Tests.Level.Goals.JourneyTable;
 
 namespace Game.Tests.Level.Goals;

@@ -3,6 +3,7 @@ using Game.Level;
 using Game.Level.Figures;
 using Game.Level.Goals.CollectItems.Gems;
 using Xunit;
+using static Game.Tests.Level.Frame.LevelTable;
 using static Game.Tests.Level.Goals.JourneyTable;
 
 namespace Game.Tests.Level.Goals;

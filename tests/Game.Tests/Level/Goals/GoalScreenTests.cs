@@ -8,6 +8,7 @@ using Game.Level.Goals.CollectItems;
 using Game.Level.Popups;
 using Game.Managers;
 using Xunit;
+using static Game.Tests.Level.Frame.LevelTable;
 using static Game.Tests.Level.Goals.JourneyTable;
 
 namespace Game.Tests.Level.Goals;

@@ -2,6 +2,7 @@ using Game.GameData;
 using Game.Level;
 using Game.Level.Goals.CollectItems.Gems;
 using Xunit;
+using static Game.Tests.Level.Frame.LevelTable;
 using static Game.Tests.Level.Goals.JourneyTable;
 
 namespace Game.Tests.Level.Goals;

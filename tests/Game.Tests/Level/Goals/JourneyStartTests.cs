@@ -9,6 +9,7 @@ using Game.Level.Goals.CollectItems.Gems;
 using Game.Level.Models;
 using Game.Level.PerfectShapes;
 using Xunit;
+using static Game.Tests.Level.Frame.LevelTable;
 using static Game.Tests.Level.Goals.JourneyTable;
 
 namespace Game.Tests.Level.Goals;

@@ -1,19 +1,14 @@
-using System.Numerics;
-using Game.GameData;
 using Game.Journey;
 using Game.Level;
 using Game.Level.Commands.GoalsCommands;
-using Game.Level.Field;
 using Game.Level.Figures;
 using Game.Level.Goals;
 using Game.Level.Goals.CollectItems;
 using Game.Level.Goals.CollectItems.Butterfly;
 using Game.Level.Goals.Score;
 using Game.Level.Models;
-using Game.Level.Selector;
 using Game.Managers;
 using Game.Randomness;
-using Game.Shell;
 using Game.Tests.Level.Frame;
 
 namespace Game.Tests.Level.Goals;
@@ -22,26 +17,14 @@ namespace Game.Tests.Level.Goals;
 /// A journey level of given goals with the game-wide managers up and a fixed journey seed, started fresh or resumed
 /// from a stored snapshot, and played through the headless pointer as a player drags figures.
 /// </summary>
-internal sealed class JourneyTable : IDisposable
+internal sealed class JourneyTable : LevelTable
 {
-    public const string EmptyBoard = LevelHost.EmptyBoard;
-
-    /// <summary>A horizontal domino, a single cell and a vertical domino.</summary>
-    public const string ThreeSmallFigures = "5-21-11|1-11-1|7-12-11";
-
     public const int DefaultSeed = 20_240_607;
 
-    private JourneyTable(LevelHost level) => Level = level;
-
-    public LevelHost Level { get; }
-
-    public Engine.Hosting.HeadlessHost Host => Level.Host;
-
-    public LevelContext Context => Level.Context;
-
-    public FieldModel Field => Model<FieldModel>();
-
-    public Figure?[] Tray => Model<AvailableFiguresModel>().AvailableFigures!;
+    private JourneyTable(LevelHost level)
+        : base(level)
+    {
+    }
 
     public ScoreGoalSystem ScoreGoal => System<ScoreGoalSystem>();
 
@@ -65,7 +48,7 @@ internal sealed class JourneyTable : IDisposable
     /// </summary>
     public static JourneyTable Start(GoalData[] goals, int levelIndex = 0, Snapshot? resume = null, Action<ConfigsProvider>? configure = null, int seed = DefaultSeed, Action? beforeLevel = null, Action? sceneBuilt = null)
     {
-        var level = LevelHost.Start(
+        var level = StartLevel(
             configs =>
             {
                 var levelConfig = configs.GetConfig<LevelConfig>();
@@ -73,19 +56,17 @@ internal sealed class JourneyTable : IDisposable
                 levelConfig.LevelData = new LevelData { Index = levelIndex, Goals = goals };
                 configure?.Invoke(configs);
             },
-            inLevel: false);
-        level.InitializeManagers();
-        ManagersHolder.Instance!.RandomManager.ResetRandom(RandomSource.JourneyLevel, seed);
-        if (resume is { } snapshot)
-        {
-            LevelHost.SaveJourneySnapshot(snapshot.LevelIndex ?? levelIndex, snapshot.Board, snapshot.Tray, snapshot.Score, snapshot.Gems, snapshot.Butterflies);
-        }
+            beforeLevel: () =>
+            {
+                ManagersHolder.Instance!.RandomManager.ResetRandom(RandomSource.JourneyLevel, seed);
+                if (resume is { } snapshot)
+                {
+                    LevelHost.SaveJourneySnapshot(snapshot.LevelIndex ?? levelIndex, snapshot.Board, snapshot.Tray, snapshot.Score, snapshot.Gems, snapshot.Butterflies);
+                }
 
-        beforeLevel?.Invoke();
-        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        sceneBuilt?.Invoke();
-        level.StepUntilBuilt();
-        level.Host.Step(2);
+                beforeLevel?.Invoke();
+            },
+            sceneBuilt);
         return new JourneyTable(level);
     }
 
@@ -97,16 +78,7 @@ internal sealed class JourneyTable : IDisposable
         new() { GoalAmount = amount, GoalGroup = GoalItemGroup.Butterfly, GoalType = type, MaxAmountOfButterfliesOnTheScreen = onScreen };
 
     /// <summary>A board text with blocks on exactly the given cells.</summary>
-    public static string BoardWith(params (int X, int Y)[] cells)
-    {
-        var text = EmptyBoard.ToCharArray();
-        foreach (var (x, y) in cells)
-        {
-            text[FieldText.IndexOf(x, y, 8)] = '1';
-        }
-
-        return new string(text);
-    }
+    public static string BoardWith(params (int X, int Y)[] cells) => Board(cells);
 
     /// <summary>A board text with blocks on every cell of the given groups.</summary>
     public static string BoardWith(params (int X, int Y)[][] groups) => BoardWith([.. groups.SelectMany(g => g)]);
@@ -115,16 +87,11 @@ internal sealed class JourneyTable : IDisposable
     public static (int X, int Y)[] RowBut(int y, params int[] gaps) =>
         [.. Enumerable.Range(0, 8).Where(x => !gaps.Contains(x)).Select(x => (x, y))];
 
-    public T Model<T>()
-        where T : LevelModel => Context.ModelsProvider.GetModel<T>();
-
     public T System<T>()
         where T : class => Context.SystemsRegistry.Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on this level.");
 
     public T View<T>()
         where T : class => Context.ViewsProvider.GetView<T>();
-
-    public Vector2 CellPoint(int x, int y) => Field.Grid![x, y]!.WorldPosition;
 
     /// <summary>Steps until the level's start has run to its end (the goal screen closed and the board swept in).</summary>
     public void FinishStart()
@@ -136,26 +103,7 @@ internal sealed class JourneyTable : IDisposable
     }
 
     /// <summary>Drags tray slot <paramref name="slot"/>'s figure so its first block lands on (<paramref name="x"/>, <paramref name="y"/>), lets go and lets the move play out.</summary>
-    public Figure Drop(int slot, int x, int y, int settleFrames = 120)
-    {
-        var figure = Tray[slot] ?? throw new InvalidOperationException($"Tray slot {slot} is empty.");
-        var target = CellPoint(x, y);
-        var pointer = figure.Transform.Position;
-        Host.Pointer.Press(pointer);
-        Host.Step(20);
-        for (var i = 0; i < 6; i++)
-        {
-            pointer += target - figure.GetPartPosition(0);
-            Host.Pointer.Move(pointer);
-            Host.Step(1);
-        }
-
-        Host.Pointer.Release();
-        Host.Step(settleFrames);
-        return figure;
-    }
-
-    public void Dispose() => Level.Dispose();
+    public Figure Drop(int slot, int x, int y, int settleFrames = 120) => Drop(InSlot(slot), CellPoint(x, y), settleFrames);
 
     private bool HasFigures()
     {

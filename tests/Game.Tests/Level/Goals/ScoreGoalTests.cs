@@ -7,6 +7,7 @@ using Game.Level;
 using Game.Level.Models;
 using Game.Managers;
 using Xunit;
+using static Game.Tests.Level.Frame.LevelTable;
 using static Game.Tests.Level.Goals.JourneyTable;
 
 namespace Game.Tests.Level.Goals;

@@ -5,7 +5,6 @@ using Game.GameData;
 using Game.Level;
 using Game.Level.Boosters;
 using Game.Level.GameOver;
-using Game.Shell;
 using Game.Tests.Level.Flow;
 using Game.Tests.Level.Frame;
 using Game.Tests.Support;
@@ -69,8 +68,7 @@ public sealed class EndLevelBoosterTests
     {
         using var level = LevelHost.Start(configs => LevelStartupTests.Describe(configs, LevelType.Journey, 3, string.Empty), inLevel: false);
         level.InitializeManagers();
-        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        level.StepUntilBuilt();
+        level.LoadLevel();
         var analytics = new RecordingAnalytics();
         AnalyticsProvider.Service = analytics;
         level.Context.ModelsProvider.GetModel<Game.Level.Models.JourneyProgressModel>().Progress = 40;

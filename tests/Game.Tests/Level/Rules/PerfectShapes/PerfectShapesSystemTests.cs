@@ -7,7 +7,6 @@ using Game.Level.Figures;
 using Game.Level.Models;
 using Game.Level.PerfectShapes;
 using Game.Level.Selector;
-using Game.Shell;
 using Game.Tests.Level.Flow;
 using Game.Tests.Level.Frame;
 using Xunit;
@@ -103,8 +102,7 @@ public sealed class PerfectShapesSystemTests
     {
         using var level = LevelHost.Start(configs => LevelStartupTests.Describe(configs, LevelType.Journey, 2, string.Empty), inLevel: false);
         level.InitializeManagers();
-        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
-        level.StepUntilBuilt();
+        level.LoadLevel();
         var perfect = level.Context.SystemsRegistry.Get<PerfectShapesSystem>()!;
         level.Configs.GetConfig<JourneyConfig>().EasyRetryIsOn = true;
         perfect.SetPerfectShapesAmount(1);

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Engine.Hosting;
+using Game.Level;
+using Game.Level.Figures;
+using Game.Level.Models;
+using Game.Shell;
+
+namespace Game.Tests.Level.Frame;
+
+/// <summary>
+/// A level started with the game-wide managers up and played through the headless pointer as a player drags
+/// figures: what the Classic, tutorial and journey tables have in common.
+/// </summary>
+internal abstract class LevelTable : IDisposable
+{
+    public const string EmptyBoard = LevelHost.EmptyBoard;
+
+    /// <summary>A horizontal domino, a single cell and a vertical domino.</summary>
+    public const string ThreeSmallFigures = "5-21-11|1-11-1|7-12-11";
+
+    protected LevelTable(LevelHost level) => Level = level;
+
+    public LevelHost Level { get; }
+
+    public HeadlessHost Host => Level.Host;
+
+    public LevelContext Context => Level.Context;
+
+    public FieldModel Field => Model<FieldModel>();
+
+    public Figure?[] Tray => Model<AvailableFiguresModel>().AvailableFigures!;
+
+    public T Model<T>()
+        where T : LevelModel => Context.ModelsProvider.GetModel<T>();
+
+    public Vector2 CellPoint(int x, int y) => Field.Grid![x, y]!.WorldPosition;
+
+    /// <summary>The board as one character per cell, column by column.</summary>
+    public string BoardText() => Game.Level.Field.FieldText.Write(Field);
+
+    /// <summary>An 8 x 8 board text with blocks on exactly the given cells.</summary>
+    public static string Board(params (int X, int Y)[] filled)
+    {
+        var board = EmptyBoard.ToCharArray();
+        foreach (var (x, y) in filled)
+        {
+            board[Game.Level.Field.FieldText.IndexOf(x, y, 8)] = '1';
+        }
+
+        return new string(board);
+    }
+
+    public void Dispose() => Level.Dispose();
+
+    /// <summary>
+    /// Starts a game on <paramref name="configure"/>'s settings, brings the managers up, runs <paramref name="beforeLevel"/>
+    /// (to store what the level reads as it starts), loads the Level scene (<paramref name="sceneBuilt"/> runs before
+    /// its first frame) and steps until the level is built and two frames on.
+    /// </summary>
+    protected static LevelHost StartLevel(Action<ConfigsProvider> configure, Action? beforeLevel = null, Action? sceneBuilt = null)
+    {
+        var level = LevelHost.Start(configure, inLevel: false);
+        level.InitializeManagers();
+        beforeLevel?.Invoke();
+        level.Host.Runtime.Scenes.LoadImmediate(GameScenes.Level);
+        sceneBuilt?.Invoke();
+        level.StepUntilBuilt();
+        level.Host.Step(2);
+        return level;
+    }
+
+    /// <summary>
+    /// Presses on <paramref name="figure"/> and holds it until it has lifted, then drags in six steps, each aimed so
+    /// that its first block comes to hover over <paramref name="target"/>.
+    /// </summary>
+    protected Figure PickUpAndHover(Figure figure, Vector2 target)
+    {
+        var pointer = figure.Transform.Position;
+        Host.Pointer.Press(pointer);
+        Host.Step(20);
+        for (var i = 0; i < 6; i++)
+        {
+            pointer += target - figure.GetPartPosition(0);
+            Host.Pointer.Move(pointer);
+            Host.Step(1);
+        }
+
+        return figure;
+    }
+
+    /// <summary>Drags <paramref name="figure"/> so its first block lands on <paramref name="target"/>, lets go and runs <paramref name="settleFrames"/> frames.</summary>
+    protected Figure Drop(Figure figure, Vector2 target, int settleFrames)
+    {
+        PickUpAndHover(figure, target);
+        Host.Pointer.Release();
+        Host.Step(settleFrames);
+        return figure;
+    }
+
+    protected Figure InSlot(int slot) => Tray[slot] ?? throw new InvalidOperationException($"Tray slot {slot} is empty.");
+}
