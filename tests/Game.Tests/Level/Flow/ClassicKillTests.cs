@@ -111,4 +111,110 @@ public sealed class ClassicKillTests
         Assert.Equal(resumed.Score, table.Model<ScoreModel>().Score);
         Assert.False(table.Model<InputModel>().IsInputLocked);
     }
+
+    /// <summary>
+    /// Row 0 full but for its first cell, with a badge of 3 on (4, 0) that the move blasts; a badge of 2 on (3, 5)
+    /// that drops to 1 and one of 1 on (6, 6) that runs out. With a batch due, it comes on the only cell it can take:
+    /// (6, 6), just freed.
+    /// </summary>
+    private static ClassicTable StartWithBadges(bool batchDue)
+    {
+        var filled = Enumerable.Range(1, 7).Select(x => (x, 0)).Append((3, 5)).Append((6, 6)).ToArray();
+        var table = ClassicTable.Start(
+            ClassicTable.Board(filled),
+            TwoSingles,
+            configs =>
+            {
+                Tuning(configs);
+                var badges = configs.GetConfig<ScoreMultipliersConfig>();
+                badges.ScoreMultipliersSpawnInitialAmountClassic = 2;
+                badges.ScoreMultipliersMinValueClassic = 4;
+                badges.ScoreMultipliersMaxValueClassic = 4;
+            },
+            () =>
+            {
+                GameDataLoader.ClassicScore = 40;
+                Services.SecurePreferences.SetString(BadgesKey, StartBadges);
+                Services.SecurePreferences.SetInt(IntervalKey, batchDue ? 1 : 50);
+            });
+
+        // The game as it stands reaches the files before the move.
+        GameDataLoader.SaveDataPending();
+        table.Host.Step(2);
+        return table;
+    }
+
+    private const string IntervalKey = "MovesUntilNextSpawnKey_Classic";
+
+    private const string CounterKey = "MoveCounterAfterLastSpawnKey_Classic";
+
+    private const string StartBadges =
+        """[{"MultiplierValue":3,"GridPosition":{"x":4.0,"y":0.0},"WorldPosition":{"x":0.5,"y":-3.0}},"""
+        + """{"MultiplierValue":2,"GridPosition":{"x":3.0,"y":5.0},"WorldPosition":{"x":-0.5,"y":2.0}},"""
+        + """{"MultiplierValue":1,"GridPosition":{"x":6.0,"y":6.0},"WorldPosition":{"x":2.5,"y":3.0}}]""";
+
+    private const string DroppedBadge = """{"MultiplierValue":1,"GridPosition":{"x":3.0,"y":5.0},"WorldPosition":{"x":-0.5,"y":2.0}}""";
+
+    private const string BatchBadge = """{"MultiplierValue":4,"GridPosition":{"x":6.0,"y":6.0},"WorldPosition":{"x":2.5,"y":3.0}}""";
+
+    private static (string Board, string Tray, int Score, string Badges, int Counter, int Interval) SavedWithCounters()
+    {
+        var store = Services.SecurePreferences;
+        return (GameDataLoader.ClassicFieldState, GameDataLoader.ClassicBottomFiguresState, GameDataLoader.ClassicScore,
+            store.GetString(BadgesKey, string.Empty), store.GetInt(CounterKey, 0), store.GetInt(IntervalKey, -1));
+    }
+
+    public static TheoryData<bool, int, string> BadgeMoments()
+    {
+        var moments = new TheoryData<bool, int, string>();
+        foreach (var batchDue in new[] { false, true })
+        {
+            // frames run after the frame that lets go of the figure, through the badges' drop (three frames after the
+            // move is done) and their batch (three more), then the kill -> the game that comes back
+            moments.Add(batchDue, 0, "before");
+            foreach (var frames in new[] { 1, 2, 3, 4, 5, 6, 7, 8, 12, 30, 120 })
+            {
+                moments.Add(batchDue, frames, "after");
+            }
+        }
+
+        return moments;
+    }
+
+    [Theory]
+    [MemberData(nameof(BadgeMoments))]
+    public void A_kill_while_the_badges_drop_brings_back_every_badge_as_it_was_before_the_move_or_as_it_is_after_it(bool batchDue, int frames, string expected)
+    {
+        using var table = StartWithBadges(batchDue);
+        var before = SavedWithCounters();
+        Assert.Equal((StartBadges, 0, batchDue ? 1 : 50), (before.Badges, before.Counter, before.Interval));
+
+        // The single on (0, 0) blasts row 0 and its badge of 3; the other two badges drop with the move.
+        table.PickUpAndHover(0, table.CellPoint(0, 0));
+        table.Host.Pointer.Release();
+        table.Host.Step(frames);
+
+        table.Level.KillAndRestart();
+
+        var resumed = SavedWithCounters();
+        var badges = table.Context.SystemsRegistry.Get<ScoreMultipliersSystem>()!.Badges.Select(b => (b.MultiplierValue, b.GridPosition.X, b.GridPosition.Y));
+        if (expected == "before")
+        {
+            Assert.Equal(before, resumed);
+            Assert.Equal([(3, 4, 0), (2, 3, 5), (1, 6, 6)], badges);
+        }
+        else
+        {
+            var after = batchDue
+                ? (ClassicTable.Board((3, 5), (6, 6)), "x|1-11-1|x", 40 + 10 + 100 + (3 * 50), $"[{DroppedBadge},{BatchBadge}]", 0, 50)
+                : (ClassicTable.Board((3, 5), (6, 6)), "x|1-11-1|x", 40 + 10 + 100 + (3 * 50), $"[{DroppedBadge}]", 1, 50);
+            Assert.Equal(after, resumed);
+            Assert.Equal(batchDue ? [(1, 3, 5), (4, 6, 6)] : [(1, 3, 5)], badges);
+        }
+
+        Assert.Equal(resumed.Board, table.BoardText());
+        Assert.Equal(resumed.Score, table.Model<ScoreModel>().Score);
+        var grid = table.Model<ScoreMultipliersModel>().Multipliers!;
+        Assert.Equal(expected == "before" ? 1 : batchDue ? 4 : 0, grid[6, 6]);
+    }
 }

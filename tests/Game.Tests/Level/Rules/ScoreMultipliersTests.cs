@@ -122,6 +122,44 @@ public sealed class ScoreMultipliersTests
     }
 
     [Fact]
+    public void A_moves_drop_and_batch_are_stored_with_its_save_and_shown_a_step_and_two_steps_after_the_move_is_done()
+    {
+        // (2, 5) drops to 1, (6, 1) runs out, and a batch of two is due on the occupied cells left without a badge.
+        using var table = StartWithBadges(ClassicTable.Board((2, 5), (6, 1), (7, 7)), Badges((2, 2, 5), (1, 6, 1)), movesUntilNextSpawn: 1);
+        var audio = (RecordingAudioBackend)Services.Audio;
+        var sound = new Game.Audio.AudioData().ScoreMultiplierValueDecreased;
+        var system = System(table);
+        var lowered = system.Badges[0];
+        var runOut = system.Badges[1];
+        var step = (int)Math.Round(ScoreMultipliersSystem.StepDelay * 60f);
+        var done = -1;
+        var frame = 0;
+        table.Context.LevelEvents.OnSuccesfulFigureReleased += () => done = frame;
+        audio.ClearCalls();
+        table.Drop(0, 0, 0);
+        frame = 2;
+        Assert.Equal(0, done);
+        var stored = Services.SecurePreferences.GetString(StateKey);
+        var batch = system.Badges.Skip(1).ToList();
+
+        // From the move's save on, the store and the rules hold the move's end; the board shows it as before.
+        Assert.Equal(3, global::System.Text.Json.JsonDocument.Parse(stored).RootElement.GetArrayLength());
+        Assert.Contains("\"MultiplierValue\":1,\"GridPosition\":{\"x\":2.0,\"y\":5.0}", stored, StringComparison.Ordinal);
+        Assert.Equal(1, table.Model<ScoreMultipliersModel>().Multipliers![2, 5]);
+        Assert.Equal(2, batch.Count);
+        for (; frame <= (2 * step) + 2; frame++)
+        {
+            var dropShown = frame >= step;
+            Assert.Equal(dropShown ? "x1" : "x2", lowered.ValueText);
+            Assert.Equal(dropShown, runOut.IsDestroyed);
+            Assert.Equal(dropShown ? 1 : 0, audio.PlayedCount(sound));
+            Assert.All(batch, b => Assert.Equal(frame >= 2 * step, b.GameObject.ActiveSelf));
+            Assert.Equal(stored, Services.SecurePreferences.GetString(StateKey));
+            table.Host.Step(1);
+        }
+    }
+
+    [Fact]
     public void A_badge_on_a_blasted_line_pays_its_value_before_the_move_lowers_it_and_a_crossing_pays_once()
     {
         // Row 0 and column 0 both lack only (0, 0); the badge sits where they cross, another one on the row.

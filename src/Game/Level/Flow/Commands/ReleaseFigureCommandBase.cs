@@ -108,6 +108,12 @@ public abstract class ReleaseFigureCommandBase : LevelCommandBase
         ? null
         : StartRoutine(_scoreSystem.CalculateScore(figure, new Vector3(releasedPosition, 0f), _scoreMultipliersSystem));
 
+    /// <summary>
+    /// The badges take the move: each drops by one and a due batch is placed, stored with whatever the move saves in
+    /// this frame; the board shows the change once the move is reported done.
+    /// </summary>
+    protected void SettleBadges() => _scoreMultipliersSystem?.CompleteMove();
+
     /// <summary>A move that empties the board plays the fill sweep over it.</summary>
     protected IEnumerator<Wait> TryShowEmptyFieldEffect(FieldSystem fieldSystem)
     {

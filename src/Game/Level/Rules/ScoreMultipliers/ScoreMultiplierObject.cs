@@ -90,27 +90,51 @@ public sealed class ScoreMultiplierObject : Component
         _gridPosition = gridPosition;
         ShowValue();
         Transform.Position = new Vector2(worldPosition.X, worldPosition.Y);
+        PopIn();
+    }
+
+    /// <summary>Shows the badge with its pop.</summary>
+    public void PopIn()
+    {
         GameObject.SetActive(true);
         Tweens.Kill(Transform);
         Transform.LocalScale = Vector2.Zero;
         Transform.TweenScale(1f, PopTime).SetEase(Ease.OutBack);
     }
 
-    /// <summary>Lowers the value by one; at exactly 0 the badge is destroyed at once.</summary>
+    /// <summary>Keeps a badge out of sight until <see cref="PopIn"/>.</summary>
+    public void Conceal()
+    {
+        Tweens.Kill(Transform);
+        GameObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// Lowers the value by one; at exactly 0 the badge is out of the game. The badge still shows its old value until
+    /// <see cref="ShowDecrease"/>.
+    /// </summary>
     public void DecreaseValue(out bool destroyed)
     {
         _multiplierValue--;
+        destroyed = _multiplierValue == 0;
+    }
+
+    /// <summary>Shows the value as it now stands: the badge bumps, or at 0 is destroyed at once. A bursting badge is left alone.</summary>
+    public void ShowDecrease()
+    {
+        if (_isBursting || IsDestroyed || GameObject.IsDestroyed)
+        {
+            return;
+        }
+
         ShowValue();
+        Tweens.Kill(Transform);
         if (_multiplierValue == 0)
         {
-            destroyed = true;
-            Tweens.Kill(Transform);
             GameObject.Destroy(GameObject);
             return;
         }
 
-        destroyed = false;
-        Tweens.Kill(Transform);
         Transform.LocalScale = Vector2.One;
         Transform.PunchScale(new Vector2(0.25f), 0.3f);
     }

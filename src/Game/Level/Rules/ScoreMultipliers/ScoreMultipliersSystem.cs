@@ -11,14 +11,15 @@ namespace Game.Level.ScoreMultipliers;
 /// and, while fewer than <see cref="MaxBadgesBeforeSpawn"/> are on the board, a batch may appear after a drawn
 /// number of moves. A blast that takes a badge's cell bursts it and pays value x base score on top of the move.
 /// Active in every Classic level and in the journey score levels the configuration lists; idle otherwise. The
-/// badges and counters are stored per mode after every change.
+/// badges and counters are stored per mode after every change; a move's drop and batch are stored with the move's
+/// own save and shown a little later.
 /// </summary>
 public sealed partial class ScoreMultipliersSystem : LevelSystem
 {
     /// <summary>A batch may come only while fewer badges than this are on the board.</summary>
     public const int MaxBadgesBeforeSpawn = 3;
 
-    /// <summary>Seconds of real time before a move's decrease, and again before its batch.</summary>
+    /// <summary>Seconds of real time from a move reported done to the show of its drop, and again to its batch.</summary>
     public const float StepDelay = 0.05f;
 
     private readonly FieldModel _fieldModel;
@@ -33,12 +34,16 @@ public sealed partial class ScoreMultipliersSystem : LevelSystem
     private readonly List<int> _cachedMultipliersScoreAnalytics = new();
     private readonly List<ScoreMultiplierObject> _expired = new();
     private readonly List<Routine> _pending = new();
+    private readonly Queue<SettledMove> _settledMoves = new();
     private int _movesCounterAfterLastSpawn;
     private int _movesUntilNextSpawn;
     private int _secondsOfSession;
     private Routine? _timer;
     private bool _initialMultipliersSpawned;
     private bool _levelLost;
+
+    // Bumped when the level ends: a settled move of before then shows nothing.
+    private int _generation;
 
     public ScoreMultipliersSystem(LevelContext levelContext)
         : base(levelContext)
@@ -186,35 +191,65 @@ public sealed partial class ScoreMultipliersSystem : LevelSystem
         _timer = null;
     }
 
-    // A completed move: count it, lower every badge, then maybe spawn a batch.
-    private void FigureReleased()
+    /// <summary>
+    /// Counts a completed move and makes its badge changes: every badge drops by one (at 0 it leaves the game) and a
+    /// due batch is placed, out of sight, all stored at once. The move's save calls it with the board and the tray, so
+    /// the stored badges never lag the move; the player sees the drop and the batch only once the move is reported
+    /// done. A move reported done without this call settles its badges then, a step later.
+    /// </summary>
+    public void CompleteMove()
     {
-        _movesCounterAfterLastSpawn++;
-        Track(LevelContext.RoutineRunner.StartRoutine(AfterMove(), "Multipliers after a move"));
+        if (MultipliersEnabled())
+        {
+            _settledMoves.Enqueue(SettleMove());
+        }
     }
 
-    private IEnumerator<Wait> AfterMove()
+    // A completed move: its badge changes, made at its save or now, are shown a step apart.
+    private void FigureReleased()
+    {
+        var settled = _settledMoves.Count > 0 ? _settledMoves.Dequeue() : null;
+        Track(LevelContext.RoutineRunner.StartRoutine(AfterMove(settled), "Multipliers after a move"));
+    }
+
+    private IEnumerator<Wait> AfterMove(SettledMove? move)
     {
         yield return Wait.Realtime(StepDelay);
-        DecreaseMultipliersValues();
+        move ??= SettleMove();
+        ShowDecrease(move);
+        if (move.BatchDue)
+        {
+            yield return Wait.Realtime(StepDelay);
+            ShowBatch(move);
+        }
+    }
+
+    // Count the move, lower every badge, then maybe place a batch; what the player sees waits for the show.
+    private SettledMove SettleMove()
+    {
+        var move = new SettledMove(_generation);
+        _movesCounterAfterLastSpawn++;
+        DecreaseMultipliersValues(move);
         if (_scoreMultipliers.Count < MaxBadgesBeforeSpawn && _movesCounterAfterLastSpawn >= _movesUntilNextSpawn && MultipliersEnabled())
         {
-            var amount = MultipliersSpawnInitialInitialAmount();
-            yield return Wait.Realtime(StepDelay);
-            SpawnMultipliers(amount);
+            move.BatchDue = true;
+            SpawnMultipliers(MultipliersSpawnInitialInitialAmount(), move.Batch);
             _movesCounterAfterLastSpawn = 0;
             _movesUntilNextSpawn = GetNewMovesUntilNextSpawn();
             SaveState();
         }
+
+        return move;
     }
 
-    private void DecreaseMultipliersValues()
+    private void DecreaseMultipliersValues(SettledMove move)
     {
         var grid = _scoreMultipliersModel.Multipliers;
         _expired.Clear();
         foreach (var badge in _scoreMultipliers)
         {
             badge.DecreaseValue(out var destroyed);
+            move.Lowered.Add(badge);
             var cell = badge.GridPosition;
             if (destroyed)
             {
@@ -227,24 +262,53 @@ public sealed partial class ScoreMultipliersSystem : LevelSystem
             }
         }
 
-        if (_expired.Count > 0)
+        move.AnyExpired = _expired.Count > 0;
+        foreach (var badge in _expired)
         {
-            foreach (var badge in _expired)
-            {
-                _scoreMultipliers.Remove(badge);
-            }
-
-            if (AudioController.Instance is { IsDestroyed: false } audio)
-            {
-                audio.SoundEffects.ScoreMultiplierDecreasedSound();
-            }
+            _scoreMultipliers.Remove(badge);
         }
 
         SaveState();
     }
 
-    /// <summary>Puts up to <paramref name="count"/> badges on random occupied cells that have none.</summary>
-    private void SpawnMultipliers(int count)
+    // The drop on every lowered badge, those at 0 going at once, with one sound when any went.
+    private void ShowDecrease(SettledMove move)
+    {
+        if (move.Generation != _generation)
+        {
+            return;
+        }
+
+        foreach (var badge in move.Lowered)
+        {
+            badge.ShowDecrease();
+        }
+
+        if (move.AnyExpired && AudioController.Instance is { IsDestroyed: false } audio)
+        {
+            audio.SoundEffects.ScoreMultiplierDecreasedSound();
+        }
+    }
+
+    // The batch pops in; a badge a blast took meanwhile stays unseen.
+    private void ShowBatch(SettledMove move)
+    {
+        if (move.Generation != _generation)
+        {
+            return;
+        }
+
+        foreach (var badge in move.Batch)
+        {
+            if (_scoreMultipliers.Contains(badge))
+            {
+                badge.PopIn();
+            }
+        }
+    }
+
+    /// <summary>Puts up to <paramref name="count"/> badges on random occupied cells that have none, out of sight until their batch is shown.</summary>
+    private void SpawnMultipliers(int count, List<ScoreMultiplierObject> batch)
     {
         _initialMultipliersSpawned = true;
         var candidates = new List<(FieldModel.Slot Slot, float Key)>();
@@ -270,6 +334,8 @@ public sealed partial class ScoreMultipliersSystem : LevelSystem
             var value = RandomNumbers.Range(MultiplierMinValue, Math.Max(MultiplierMinValue, MultiplierMaxValue) + 1);
             var cell = new Vector2Int(slot.X, slot.Y);
             var badge = _scoreMultipliersFactory.CreateScoreMultiplierObject(value, slot.WorldPosition, cell);
+            badge.Conceal();
+            batch.Add(badge);
             _scoreMultipliers.Add(badge);
             SetCell(values, cell, value);
         }
@@ -344,6 +410,7 @@ public sealed partial class ScoreMultipliersSystem : LevelSystem
         var store = Store;
         store.SetBool(LevelLostKey, false);
         _scoreMultipliers.Clear();
+        _generation++;
         _movesCounterAfterLastSpawn = 0;
         _movesUntilNextSpawn = GetNewMovesUntilNextSpawn();
         store.SetString(ScoreMultipliersStateKey, string.Empty);
@@ -370,5 +437,19 @@ public sealed partial class ScoreMultipliersSystem : LevelSystem
         {
             grid[cell.X, cell.Y] = value;
         }
+    }
+
+    // One move's badge changes, waiting to be shown: the badges it lowered and the batch it placed.
+    private sealed class SettledMove(int generation)
+    {
+        public int Generation { get; } = generation;
+
+        public List<ScoreMultiplierObject> Lowered { get; } = new();
+
+        public List<ScoreMultiplierObject> Batch { get; } = new();
+
+        public bool AnyExpired { get; set; }
+
+        public bool BatchDue { get; set; }
     }
 }

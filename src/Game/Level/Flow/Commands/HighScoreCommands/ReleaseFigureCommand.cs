@@ -13,11 +13,12 @@ namespace Game.Level.Commands.HighScoreCommands;
 /// <summary>
 /// A Classic move, from the drop of a figure to its save: the figure is placed when the game runs, the board is free
 /// and its targets fit, else it flies back to its slot. Full lines are blasted, the move is scored, the running
-/// score and best are stored, an emptied tray is dealt again (perfect shapes first), and the board and the tray are
-/// saved, all in the frame the blast ends, with the save held back until then, so a kill at any moment leaves the
-/// game of before the move or of after it, never a mix. The floating score and, on an emptied board, the fill sweep
-/// play after that; only then does the move count as done and the board take the next drop. A refused drop when no
-/// tray figure fits anywhere ends the game: after a second, if still nothing fits, the last-chance offer is asked for.
+/// score and best are stored, an emptied tray is dealt again (perfect shapes first), the badges drop (a due batch is
+/// placed), and the board and the tray are saved, all in the frame the blast ends, with the save held back until then,
+/// so a kill at any moment leaves the game of before the move or of after it, never a mix. The floating score and, on
+/// an emptied board, the fill sweep play after that; only then does the move count as done (the badges show their
+/// drop a step later) and the board take the next drop. A refused drop when no tray figure fits anywhere ends the
+/// game: after a second, if still nothing fits, the last-chance offer is asked for.
 /// </summary>
 public sealed class ReleaseFigureCommand : ReleaseFigureCommandBase
 {
@@ -81,6 +82,7 @@ public sealed class ReleaseFigureCommand : ReleaseFigureCommandBase
         }
 
         _classicButterfliesSystem?.NotifyAboutMoveMade();
+        SettleBadges();
         fieldSystem.SaveFieldState(LevelType.Classic);
         figureSelectorSystem.SaveBottomFiguresState(LevelType.Classic);
         GameDataLoader.ReleaseSave();
