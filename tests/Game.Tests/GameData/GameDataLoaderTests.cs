@@ -1,5 +1,4 @@
 using Engine;
-using Engine.Hosting;
 using Engine.Storage;
 using Game.GameData;
 using Game.Tests.Support;
@@ -18,7 +17,7 @@ public sealed class GameDataLoaderTests : IDisposable
     public void A_fresh_install_loads_the_default_and_the_first_save_stores_it_with_its_kind(string member)
     {
         var value = SavedValue.Named(member);
-        using var host = StartSaving();
+        using var host = _runs.RunSaving();
 
         GameDataLoader.LoadData();
         Assert.Equal(value.Default, value.Value);
@@ -40,7 +39,7 @@ public sealed class GameDataLoaderTests : IDisposable
     [Fact]
     public void The_first_save_writes_exactly_the_always_written_keys_and_the_first_launch_time()
     {
-        using var host = StartSaving();
+        using var host = _runs.RunSaving();
         GameDataLoader.LoadData();
         GameDataLoader.SaveDataPending();
         host.Step();
@@ -56,7 +55,7 @@ public sealed class GameDataLoaderTests : IDisposable
     public void A_saved_value_reads_back_exactly_in_the_next_run(string member)
     {
         var value = SavedValue.Named(member);
-        using (var host = StartSaving())
+        using (var host = _runs.RunSaving())
         {
             GameDataLoader.LoadData();
             value.Value = value.Sample;
@@ -77,7 +76,7 @@ public sealed class GameDataLoaderTests : IDisposable
     public void Emptying_a_snapshot_removes_its_key_while_the_other_texts_are_kept_as_empty_text(string member)
     {
         var value = SavedValue.Named(member);
-        using var host = StartSaving();
+        using var host = _runs.RunSaving();
         GameDataLoader.LoadData();
         value.Value = value.Sample;
         GameDataLoader.SaveDataPending();
@@ -98,7 +97,7 @@ public sealed class GameDataLoaderTests : IDisposable
     public void Requests_are_written_once_in_the_next_frame_and_frames_without_one_write_nothing()
     {
         var store = new CountingStore();
-        using var host = StartSaving(store);
+        using var host = _runs.RunSaving(store);
         GameDataLoader.LoadData();
 
         GameDataLoader.HighScore = 10;
@@ -125,7 +124,7 @@ public sealed class GameDataLoaderTests : IDisposable
     public void A_failed_write_is_logged_once_and_tried_again_every_frame_until_it_succeeds()
     {
         var store = new CountingStore { FailSaves = true };
-        using var host = StartSaving(store);
+        using var host = _runs.RunSaving(store);
         GameDataLoader.LoadData();
         GameDataLoader.HighScore = 99;
         GameDataLoader.SaveDataPending();
@@ -152,7 +151,7 @@ public sealed class GameDataLoaderTests : IDisposable
     [InlineData(false)]
     public void Quitting_writes_the_state_even_when_no_frame_came_after_the_change(bool requested)
     {
-        using (StartSaving())
+        using (_runs.RunSaving())
         {
             GameDataLoader.LoadData();
             GameDataLoader.HighScore = 777;
@@ -176,7 +175,7 @@ public sealed class GameDataLoaderTests : IDisposable
     [Fact]
     public void Nothing_is_written_over_a_stored_game_before_it_was_loaded()
     {
-        using (var host = StartSaving())
+        using (var host = _runs.RunSaving())
         {
             GameDataLoader.LoadData();
             GameDataLoader.HighScore = 5;
@@ -184,7 +183,7 @@ public sealed class GameDataLoaderTests : IDisposable
             host.Step();
         }
 
-        using (var host = StartSaving())
+        using (var host = _runs.RunSaving())
         {
             GameDataLoader.SaveDataPending();
             host.Step(3);
@@ -203,7 +202,7 @@ public sealed class GameDataLoaderTests : IDisposable
     [InlineData(1234, 1234)]
     public void Loading_raises_the_Classic_score_event_once_with_the_stored_score(int? stored, int expected)
     {
-        using var host = StartSaving();
+        using var host = _runs.RunSaving();
         if (stored is { } score)
         {
             Services.SecurePreferences.SetInt("ClassicScore", score);
@@ -219,7 +218,7 @@ public sealed class GameDataLoaderTests : IDisposable
     [Fact]
     public void A_change_made_without_a_request_is_back_at_the_stored_value_after_the_next_load()
     {
-        using var host = StartSaving();
+        using var host = _runs.RunSaving();
         GameDataLoader.LoadData();
         GameDataLoader.CurrentJourneyLevel = 3;
         GameDataLoader.SaveDataPending();
@@ -230,18 +229,5 @@ public sealed class GameDataLoaderTests : IDisposable
         GameDataLoader.LoadData();
 
         Assert.Equal(3, GameDataLoader.CurrentJourneyLevel);
-    }
-
-    private HeadlessHost StartSaving(IKeyValueStore? store = null)
-    {
-        var host = _runs.Run();
-        if (store != null)
-        {
-            Services.SecurePreferences = store;
-        }
-
-        new GameObject("Saver").AddComponent<GameDataManager>();
-        host.Step();
-        return host;
     }
 }

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Engine;
-using Engine.Hosting;
 using Engine.Storage;
 using Game.GameData;
 using Game.Tests.Support;
@@ -72,7 +71,7 @@ public sealed class SavedKeyTableTests : IDisposable
     public void A_save_writes_every_key_with_its_kind_in_the_same_order_every_time()
     {
         var store = new RecordingStore();
-        using var host = StartSaving(store);
+        using var host = _runs.RunSaving(store);
         GameDataLoader.LoadData();
         foreach (var value in SavedValue.All)
         {
@@ -113,7 +112,7 @@ public sealed class SavedKeyTableTests : IDisposable
             .ToList();
         var samples = properties.Select((p, i) => (Property: p, Sample: SampleFor(p.PropertyType, i + 1))).ToList();
 
-        using (var host = StartSaving())
+        using (var host = _runs.RunSaving())
         {
             GameDataLoader.LoadData();
             foreach (var (property, sample) in samples)
@@ -162,7 +161,7 @@ public sealed class SavedKeyTableTests : IDisposable
     public void A_stored_value_of_another_kind_loads_its_default_and_every_other_value_still_loads(string member)
     {
         var damaged = SavedValue.Named(member);
-        using (var host = StartSaving())
+        using (var host = _runs.RunSaving())
         {
             GameDataLoader.LoadData();
             foreach (var value in SavedValue.All)
@@ -203,17 +202,4 @@ public sealed class SavedKeyTableTests : IDisposable
         _ when type == typeof(string) => "sample " + n,
         _ => throw new InvalidOperationException($"No sample for a saved {type.Name}; give the new kind a row kind and a sample here."),
     };
-
-    private HeadlessHost StartSaving(IKeyValueStore? store = null)
-    {
-        var host = _runs.Run();
-        if (store != null)
-        {
-            Services.SecurePreferences = store;
-        }
-
-        new GameObject("Saver").AddComponent<GameDataManager>();
-        host.Step();
-        return host;
-    }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Hosting;
+using Engine.Storage;
 using Game.GameData;
 using Game.GameTime;
 using Game.Shell;
@@ -34,6 +35,20 @@ internal sealed class GameRuns : IDisposable
         GameDataLoader.Reset();
         SessionGameData.Reset();
         return HeadlessHost.Start(setup, scene: null, dataDir: DataDir);
+    }
+
+    /// <summary>Starts a run with the saved state's writer up, on <paramref name="store"/> where one is given, and runs its first frame.</summary>
+    public HeadlessHost RunSaving(IKeyValueStore? store = null)
+    {
+        var host = Run();
+        if (store != null)
+        {
+            Services.SecurePreferences = store;
+        }
+
+        new GameObject("Saver").AddComponent<GameDataManager>();
+        host.Step();
+        return host;
     }
 
     /// <summary>Starts a run in one of the game's scenes and waits until its start-up is done.</summary>
