@@ -169,44 +169,19 @@ public sealed class ClassicMoveTests
         Assert.False(field.IsFieldBusy);
     }
 
-    private static string Board(params (int X, int Y)[] filled)
-    {
-        var board = ClassicTable.EmptyBoard.ToCharArray();
-        foreach (var (x, y) in filled)
-        {
-            board[FieldText.IndexOf(x, y, 8)] = '1';
-        }
-
-        return new string(board);
-    }
-
     [Fact]
     public void A_drop_that_completes_a_row_and_a_column_blasts_both_before_the_board_is_saved()
     {
-        var filled = new List<(int, int)>();
-        for (var i = 0; i < 8; i++)
-        {
-            if (i != 2)
-            {
-                filled.Add((i, 3));
-            }
-
-            if (i != 3)
-            {
-                filled.Add((2, i));
-            }
-        }
-
-        filled.Add((6, 6));
-        using var table = ClassicTable.Start(Board([.. filled]));
+        // Row 3 and column 2 full but for the cell they share, (2, 3), and a block on (6, 6).
+        using var table = ClassicTable.Start(ClassicTable.Board([.. ClassicTable.RowBut(3, 2), .. ClassicTable.ColumnBut(2, 3), (6, 6)]));
         var destroyed = table.Model<DestroyedBlocksModel>();
 
         table.Drop(1, 2, 3);
 
         Assert.Equal(2, destroyed.LinesDestroyed);
         Assert.Equal(15, destroyed.DestroyedPositions!.Length);
-        Assert.Equal(Board((6, 6)), table.BoardText());
-        Assert.Equal(Board((6, 6)), GameDataLoader.ClassicFieldState);
+        Assert.Equal(ClassicTable.Board((6, 6)), table.BoardText());
+        Assert.Equal(ClassicTable.Board((6, 6)), GameDataLoader.ClassicFieldState);
         Assert.Equal("5-21-11|x|7-12-11", GameDataLoader.ClassicBottomFiguresState);
         Assert.False(table.Field.IsFieldBusy);
     }
@@ -214,8 +189,8 @@ public sealed class ClassicMoveTests
     [Fact]
     public void A_move_that_empties_the_board_is_saved_then_plays_the_fill_sweep_and_refuses_drops_meanwhile()
     {
-        var row = Enumerable.Range(1, 7).Select(x => (x, 0)).ToArray();
-        using var table = ClassicTable.Start(Board(row));
+        var row = ClassicTable.RowBut(0, 0);
+        using var table = ClassicTable.Start(ClassicTable.Board(row));
         var moves = 0;
         table.Context.LevelEvents.OnSuccesfulFigureReleased += () => moves++;
 
@@ -240,8 +215,8 @@ public sealed class ClassicMoveTests
     [Fact]
     public void Quitting_during_the_sweep_after_the_last_figure_keeps_the_cleared_board_with_the_new_tray()
     {
-        var row = Enumerable.Range(1, 7).Select(x => (x, 0)).ToArray();
-        using var table = ClassicTable.Start(Board(row), "x|1-11-1|x");
+        var row = ClassicTable.RowBut(0, 0);
+        using var table = ClassicTable.Start(ClassicTable.Board(row), "x|1-11-1|x");
         table.Drop(1, 0, 0);
         Assert.True(table.Field.IsFieldBusy);
         var dealt = TrayText.Write([.. table.Tray.Select(f => f!.ShapeData)]);

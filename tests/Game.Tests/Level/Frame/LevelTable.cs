@@ -50,6 +50,14 @@ internal abstract class LevelTable : IDisposable
         return new string(board);
     }
 
+    /// <summary>The cells of row <paramref name="y"/> of an 8 x 8 board but for the given columns.</summary>
+    public static (int X, int Y)[] RowBut(int y, params int[] gaps) =>
+        [.. Enumerable.Range(0, 8).Where(x => !gaps.Contains(x)).Select(x => (x, y))];
+
+    /// <summary>The cells of column <paramref name="x"/> of an 8 x 8 board but for the given rows.</summary>
+    public static (int X, int Y)[] ColumnBut(int x, params int[] gaps) =>
+        [.. Enumerable.Range(0, 8).Where(y => !gaps.Contains(y)).Select(y => (x, y))];
+
     public void Dispose() => Level.Dispose();
 
     /// <summary>

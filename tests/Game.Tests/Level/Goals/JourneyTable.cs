@@ -83,10 +83,6 @@ internal sealed class JourneyTable : LevelTable
     /// <summary>A board text with blocks on every cell of the given groups.</summary>
     public static string BoardWith(params (int X, int Y)[][] groups) => BoardWith([.. groups.SelectMany(g => g)]);
 
-    /// <summary>A board text with the whole row <paramref name="y"/> filled but for the given columns.</summary>
-    public static (int X, int Y)[] RowBut(int y, params int[] gaps) =>
-        [.. Enumerable.Range(0, 8).Where(x => !gaps.Contains(x)).Select(x => (x, y))];
-
     public T System<T>()
         where T : class => Context.SystemsRegistry.Get<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on this level.");
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Game.Level;
-using Game.Level.Field;
 using Game.Level.Models;
 using Game.Level.Score;
 using Game.Tests.Level.Flow;
@@ -22,17 +21,6 @@ public sealed class ScoreTests
         score.ScoreForClearingTheBoard = 500;
         score.ComboSettings = new ComboSettingsData { MaxCombo = 3, AmountOfMovesToResetCombo = 2 };
         configs.GetConfig<ScoreMultiplierConfig>().ScoreMadnessBought = false;
-    }
-
-    private static string Board(params (int X, int Y)[] filled)
-    {
-        var board = ClassicTable.EmptyBoard.ToCharArray();
-        foreach (var (x, y) in filled)
-        {
-            board[FieldText.IndexOf(x, y, 8)] = '1';
-        }
-
-        return new string(board);
     }
 
     /// <summary>Scores one move as the move command does, with <paramref name="lines"/> as the blast's count; returns the points it added.</summary>
@@ -63,7 +51,7 @@ public sealed class ScoreTests
     [MemberData(nameof(Moves))]
     public void A_move_scores_its_blocks_and_its_lines_by_the_capped_combo(string what, int slot, int lines, int comboBefore, int points, int comboAfter, string shown)
     {
-        using var table = ClassicTable.Start(Board((7, 7)), OneThreeFour, ExampleScoring);
+        using var table = ClassicTable.Start(ClassicTable.Board((7, 7)), OneThreeFour, ExampleScoring);
         var system = table.Context.SystemsRegistry.Get<ScoreSystem>()!;
         var effects = table.Context.ViewsProvider.GetView<ScoreEffectsView>();
         for (var i = 0; i < comboBefore; i++)
@@ -114,7 +102,7 @@ public sealed class ScoreTests
     [Fact]
     public void A_combo_shows_its_effect_first_and_the_score_a_moment_later_and_lights_the_glow()
     {
-        using var table = ClassicTable.Start(Board((7, 7)), OneThreeFour, ExampleScoring);
+        using var table = ClassicTable.Start(ClassicTable.Board((7, 7)), OneThreeFour, ExampleScoring);
         var system = table.Context.SystemsRegistry.Get<ScoreSystem>()!;
         var effects = table.Context.ViewsProvider.GetView<ScoreEffectsView>();
         var glow = table.Context.ViewsProvider.GetView<ComboView>();
@@ -158,22 +146,8 @@ public sealed class ScoreTests
     [Fact]
     public void A_drop_that_blasts_a_row_and_a_column_adds_the_blocks_and_both_lines_to_the_running_score()
     {
-        var filled = new List<(int, int)>();
-        for (var i = 0; i < 8; i++)
-        {
-            if (i != 2)
-            {
-                filled.Add((i, 3));
-            }
-
-            if (i != 3)
-            {
-                filled.Add((2, i));
-            }
-        }
-
-        filled.Add((6, 6));
-        using var table = ClassicTable.Start(Board([.. filled]), configure: ExampleScoring);
+        // Row 3 and column 2 full but for the cell they share, (2, 3), and a block on (6, 6).
+        using var table = ClassicTable.Start(ClassicTable.Board([.. ClassicTable.RowBut(3, 2), .. ClassicTable.ColumnBut(2, 3), (6, 6)]), configure: ExampleScoring);
 
         table.Drop(1, 2, 3);
         Assert.True(table.Host.StepUntil(() => !table.Field.IsFieldBusy, 120));
@@ -192,8 +166,8 @@ public sealed class ScoreTests
     [MemberData(nameof(BoardClears))]
     public void Emptying_the_board_adds_the_bonus_once_with_its_caption_and_score_madness_triples_every_part(bool scoreMadness, int points)
     {
-        var row = Enumerable.Range(1, 7).Select(x => (x, 0)).ToArray();
-        using var table = ClassicTable.Start(Board(row), configure: configs =>
+        var row = ClassicTable.RowBut(0, 0);
+        using var table = ClassicTable.Start(ClassicTable.Board(row), configure: configs =>
         {
             ExampleScoring(configs);
             configs.GetConfig<ScoreMultiplierConfig>().ScoreMadnessBought = scoreMadness;
@@ -212,7 +186,7 @@ public sealed class ScoreTests
     [Fact]
     public void A_hammered_block_adds_one_point_without_the_factor_or_the_combo_and_shows_it_without_a_caption()
     {
-        using var table = ClassicTable.Start(Board((4, 4), (7, 7)), configure: configs =>
+        using var table = ClassicTable.Start(ClassicTable.Board((4, 4), (7, 7)), configure: configs =>
         {
             ExampleScoring(configs);
             configs.GetConfig<ScoreMultiplierConfig>().ScoreMadnessBought = true;
@@ -239,7 +213,7 @@ public sealed class ScoreTests
     public void Captions_of_small_blasts_never_repeat_the_last_praise_sometimes_stay_empty_and_big_blasts_always_praise()
     {
         Engine.RandomNumbers.InitState(1234);
-        using var table = ClassicTable.Start(Board((7, 7)), OneThreeFour, ExampleScoring);
+        using var table = ClassicTable.Start(ClassicTable.Board((7, 7)), OneThreeFour, ExampleScoring);
         var effects = table.Context.ViewsProvider.GetView<ScoreEffectsView>();
         var captions = new List<string>();
         var rounds = 200;
