@@ -95,47 +95,15 @@ public sealed class BoostersManager : ManagerWithCanvas
     }
 
     /// <summary>Spends an owned booster (none below 0), reports a kind that ran out in a level, saves, and announces.</summary>
-    public void UseBooster(BoosterType boosterType)
-    {
-        if (Find(boosterType) is not { } data)
-        {
-            return;
-        }
-
-        data.Amount = Math.Max(data.Amount - 1, 0);
-        ReportOutOfBooster(data);
-        SaveBoosters();
-        RaiseChanged(data);
-        RaiseUsed(boosterType);
-    }
+    public void UseBooster(BoosterType boosterType) => Spend(boosterType, static d => d.Amount = Math.Max(d.Amount - 1, 0), reportRunOut: true);
 
     // Spelled so: the booster bar calls it by this name.
-    public void UserClassicRvBooster(BoosterType boosterType)
-    {
-        if (Find(boosterType) is not { } data)
-        {
-            return;
-        }
-
-        data.RvAmountForClassic = Math.Max(data.RvAmountForClassic - 1, 0);
-        SaveBoosters();
-        RaiseChanged(data);
-        RaiseUsed(boosterType);
-    }
+    public void UserClassicRvBooster(BoosterType boosterType) =>
+        Spend(boosterType, static d => d.RvAmountForClassic = Math.Max(d.RvAmountForClassic - 1, 0), reportRunOut: false);
 
     // Spelled so: the booster bar calls it by this name.
-    public void UserJourneyRvBooster(BoosterType boosterType)
-    {
-        if (Find(boosterType) is not { } data)
-        {
-            return;
-        }
-
-        data.RvAmountForJourney = Math.Max(data.RvAmountForJourney - 1, 0);
-        SaveBoosters();
-        RaiseChanged(data);
-        RaiseUsed(boosterType);
-    }
+    public void UserJourneyRvBooster(BoosterType boosterType) =>
+        Spend(boosterType, static d => d.RvAmountForJourney = Math.Max(d.RvAmountForJourney - 1, 0), reportRunOut: false);
 
     /// <summary>
     /// Grants boosters; with <paramref name="showAnimation"/> a "+N" popup shows the count before and the grant
@@ -334,6 +302,25 @@ public sealed class BoostersManager : ManagerWithCanvas
         }
 
         return text.ToString();
+    }
+
+    // Takes one from a count of the kind, then saves and announces the change and the use.
+    private void Spend(BoosterType boosterType, Action<BoosterData> takeOne, bool reportRunOut)
+    {
+        if (Find(boosterType) is not { } data)
+        {
+            return;
+        }
+
+        takeOne(data);
+        if (reportRunOut)
+        {
+            ReportOutOfBooster(data);
+        }
+
+        SaveBoosters();
+        RaiseChanged(data);
+        RaiseUsed(boosterType);
     }
 
     private BoosterData? Find(BoosterType type)
