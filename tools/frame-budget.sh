@@ -6,8 +6,10 @@
 # Build first (dotnet build -c Release). The script records one Classic frame from the game (--record-frame),
 # then runs, in turn and each in a fresh process: the game in a Classic level without a frame cap (--frame-times),
 # the recorded frame through the game's backend alone, and the recorded frame drawn with raylib's own calls
-# (tools/FrameReplay). Each prints one summary line; the script prints every figure as min / median / max and the
-# game / bare ratios run by run. Runs under a virtual display of its own when none is set. Too slow for CI.
+# (tools/FrameReplay), once in a 4x multisampled window (raylib's shapes have hard edges without it) and once in a
+# plain one like the game's (the like-for-like fill cost). Each prints one summary line; the script prints every
+# figure as min / median / max and the game / bare ratios run by run. Runs under a virtual display of its own when
+# none is set. Too slow for CI.
 set -euo pipefail
 
 cd "$(dirname "$0")/.."
@@ -47,7 +49,8 @@ run() {
 for i in $(seq 1 "$runs"); do
     run game "$game" --level classic --frames "$frames" --frame-times --data-dir "$work/data-$i"
     run engine "$replay" engine "$work/frame/classic.txt" --frames "$frames"
-    run bare "$replay" raylib "$work/frame/classic.txt" --frames "$frames"
+    run bare "$replay" raylib "$work/frame/classic.txt" --frames "$frames" --msaa on
+    run plain "$replay" raylib "$work/frame/classic.txt" --frames "$frames" --msaa off
     echo "run $i of $runs done"
 done
 
@@ -63,17 +66,21 @@ def spread(values, unit=""):
     values = sorted(values)
     return f"{values[0]:.2f} / {statistics.median(values):.2f} / {values[-1]:.2f}{unit}"
 
-game, engine, bare = rows["game"], rows["engine"], rows["bare"]
-print("figures as min / median / max over the runs")
-print(f"wall ms per frame (median frame)   game {spread([r['wall_p50_ms'] for r in game])}   engine replay {spread([r['wall_p50_ms'] for r in engine])}   bare {spread([r['wall_p50_ms'] for r in bare])}")
-print(f"  game / bare, run by run          {spread([g['wall_p50_ms'] / b['wall_p50_ms'] for g, b in zip(game, bare)])}")
-print(f"  engine replay / bare             {spread([e['wall_p50_ms'] / b['wall_p50_ms'] for e, b in zip(engine, bare)])}")
-print(f"our part before present, ms (p50)  game {spread([r['own_p50_ms'] for r in game])}   engine replay {spread([r['own_p50_ms'] for r in engine])}   bare {spread([r['own_p50_ms'] for r in bare])}")
+game, engine, bare, plain = rows["game"], rows["engine"], rows["bare"], rows["plain"]
+
+def ratio(a, b, key):
+    return spread([x[key] / y[key] for x, y in zip(a, b)])
+
+print("figures as min / median / max over the runs; bare = raylib's own calls in a 4x multisampled window, plain = the same without multisampling")
+print(f"wall ms per frame (median frame)   game {spread([r['wall_p50_ms'] for r in game])}   engine replay {spread([r['wall_p50_ms'] for r in engine])}   bare {spread([r['wall_p50_ms'] for r in bare])}   plain {spread([r['wall_p50_ms'] for r in plain])}")
+print(f"  game / bare, run by run          {ratio(game, bare, 'wall_p50_ms')}   game / plain {ratio(game, plain, 'wall_p50_ms')}")
+print(f"  engine replay / bare             {ratio(engine, bare, 'wall_p50_ms')}   engine replay / plain {ratio(engine, plain, 'wall_p50_ms')}")
+print(f"our part before present, ms (p50)  game {spread([r['own_p50_ms'] for r in game])}   engine replay {spread([r['own_p50_ms'] for r in engine])}   bare {spread([r['own_p50_ms'] for r in bare])}   plain {spread([r['own_p50_ms'] for r in plain])}")
 print(f"  of which updating the game      game {spread([r['update_p50_ms'] for r in game])}")
 print(f"  of which batching and shapes     game {spread([r['batching_p50_ms'] for r in game])}   engine replay {spread([r['batching_p50_ms'] for r in engine])}")
 print(f"  of which GPU driver calls        game {spread([r['submit_p50_ms'] for r in game])}   engine replay {spread([r['submit_p50_ms'] for r in engine])}")
-print(f"first frame after start, s         game {spread([r['first_frame_s'] for r in game])}   bare {spread([r['first_frame_s'] for r in bare])}")
-print(f"peak RSS, MB                       game {spread([r['peak_rss_mb'] for r in game])}   bare {spread([r['peak_rss_mb'] for r in bare])}")
-print(f"  game above bare, run by run      {spread([g['peak_rss_mb'] - b['peak_rss_mb'] for g, b in zip(game, bare)])}")
+print(f"first frame after start, s         game {spread([r['first_frame_s'] for r in game])}   bare {spread([r['first_frame_s'] for r in bare])}   plain {spread([r['first_frame_s'] for r in plain])}")
+print(f"peak RSS, MB                       game {spread([r['peak_rss_mb'] for r in game])}   bare {spread([r['peak_rss_mb'] for r in bare])}   plain {spread([r['peak_rss_mb'] for r in plain])}")
+print(f"  game above bare, run by run      {spread([g['peak_rss_mb'] - b['peak_rss_mb'] for g, b in zip(game, bare)])}   above plain {spread([g['peak_rss_mb'] - b['peak_rss_mb'] for g, b in zip(game, plain)])}")
 print(f"bytes allocated per steady frame   game {spread([r['steady_bytes'] / max(1, r['steady_frames']) for r in game])}   engine replay {spread([r['steady_bytes'] / max(1, r['steady_frames']) for r in engine])}")
 PY

@@ -7,16 +7,21 @@ namespace Engine.Benchmarks;
 
 /// <summary>
 /// A recorded Classic frame (Frames/classic.txt, written by the game's --record-frame) pushed through the desktop
-/// backend's batching and tessellation, with and without the soft edge fringe, into a sink that only counts. Set-up
-/// prints the vertices and bytes a frame produces beside an estimate of what raylib's own shape calls would emit
-/// for the same commands.
+/// backend's batching and tessellation, with and without the soft edge fringe, into a sink that only counts. Small
+/// pictures share one atlas page with the white texel, as in the game, so the batches are the game's. Set-up prints
+/// the vertices, indices and bytes a frame produces, per kind of command, beside an estimate of what raylib's own
+/// shape calls would emit for the same commands.
 /// </summary>
 [MemoryDiagnoser]
 public class DrawPathBenchmarks
 {
+    private const uint AtlasPage = 7;
+
     private RecordedFrame _frame = null!;
     private DrawBatcher _batcher = null!;
     private CountingSink _sink = null!;
+    private ShelfPacker _packer = null!;
+    private uint _ownTextures = AtlasPage;
 
     /// <summary>Whether shapes draw their soft fringe (windows without multisampling, the game's own).</summary>
     [Params(true, false)]
@@ -27,15 +32,21 @@ public class DrawPathBenchmarks
     {
         var path = Path.Combine(AppContext.BaseDirectory, "Frames", "classic.txt");
         var font = BenchFont();
+        _packer = new ShelfPacker(TextureAtlas.PageSize);
+        _packer.TryPlace(4, 4, out _, out _);
         _frame = FrameRecording.Read(path, AppContext.BaseDirectory, FakeTexture, _ => font);
         _sink = new CountingSink();
         _batcher = new DrawBatcher(_sink, _ => font) { Fringe = Fringe };
+        _batcher.SetWhite(AtlasPage, TextureAtlas.WhiteUv);
         ClassicFrame();
         var ours = _sink.Vertices;
         Console.WriteLine(
             $"// Classic frame, {_frame.Commands.Count} commands, fringe {(Fringe ? "on" : "off")}: {ours} vertices and {_sink.Indices} indices, " +
-            $"{(ours * System.Runtime.CompilerServices.Unsafe.SizeOf<Vertex>()) + (_sink.Indices * sizeof(ushort))} bytes, {_sink.Batches} batches; " +
-            $"raylib's own calls would emit about {RaylibVertexEstimate(_frame.Commands)} vertices");
+            $"{Bytes(ours, _sink.Indices)} bytes, {_sink.Batches} batches; raylib's own calls would emit about {RaylibVertexEstimate(_frame.Commands)} vertices");
+        foreach (var (kind, commands, vertices, indices) in PerKind())
+        {
+            Console.WriteLine($"//   {kind}: {commands} commands, {vertices} vertices, {indices} indices, {Bytes(vertices, indices)} bytes");
+        }
     }
 
     [Benchmark]
@@ -51,8 +62,48 @@ public class DrawPathBenchmarks
         return _sink.Vertices;
     }
 
-    private static object FakeTexture(string path, int width, int height) =>
-        new RaylibTexture(new Texture2D { Id = (uint)(path.GetHashCode(StringComparison.Ordinal) & 0xFFFF) + 10, Width = width, Height = height }, smooth: true);
+    private static long Bytes(long vertices, long indices) =>
+        (vertices * System.Runtime.CompilerServices.Unsafe.SizeOf<Vertex>()) + (indices * sizeof(ushort));
+
+    /// <summary>Each kind's share of the frame: its commands drawn alone, in order, into a fresh batcher.</summary>
+    private IEnumerable<(DrawKind Kind, int Commands, int Vertices, int Indices)> PerKind()
+    {
+        var font = BenchFont();
+        foreach (var kind in Enum.GetValues<DrawKind>())
+        {
+            var sink = new CountingSink();
+            var batcher = new DrawBatcher(sink, _ => font) { Fringe = Fringe };
+            batcher.SetWhite(AtlasPage, TextureAtlas.WhiteUv);
+            var count = 0;
+            foreach (ref readonly var command in _frame.Commands.Commands)
+            {
+                if (command.Kind == kind)
+                {
+                    batcher.Draw(command);
+                    count++;
+                }
+            }
+
+            batcher.EndFrame();
+            if (count > 0 && sink.Vertices > 0)
+            {
+                yield return (kind, count, sink.Vertices, sink.Indices);
+            }
+        }
+    }
+
+    /// <summary>A picture that fits goes into the one atlas page, as the game's do; a larger one gets an id of its own.</summary>
+    private object FakeTexture(string path, int width, int height)
+    {
+        var page = new Texture2D { Id = AtlasPage, Width = TextureAtlas.PageSize, Height = TextureAtlas.PageSize };
+        var gutter = 2 * TextureAtlas.Gutter;
+        if (TextureAtlas.Fits(width, height) && _packer.TryPlace(width + gutter, height + gutter, out var x, out var y))
+        {
+            return new RaylibTexture(page, x + TextureAtlas.Gutter, y + TextureAtlas.Gutter, width, height);
+        }
+
+        return new RaylibTexture(new Texture2D { Id = ++_ownTextures, Width = width, Height = height }, smooth: true);
+    }
 
     /// <summary>A font of fixed glyph boxes: text costs what it would with a real atlas, one quad per visible glyph.</summary>
     private static RaylibFont BenchFont()

@@ -52,7 +52,6 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     public void BeginFrame()
     {
         Raylib_cs.Raylib.BeginDrawing();
-        _stream.BeginFrame();
         _inFrame = true;
         _frameDrawn = false;
     }
@@ -68,6 +67,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     public void FinishFrame()
     {
         _batcher.EndFrame();
+        Submit();
         if (_pendingScreenshot != null && _frameDrawn)
         {
             WriteScreenshot(_pendingScreenshot);
@@ -114,6 +114,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         }
 
         _batcher.EndFrame();
+        Submit();
         Report?.EndRender();
         _lastFrame = commands;
         _lastClear = clearColor;
@@ -425,6 +426,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
             }
 
             _batcher.Flush();
+            _stream.Submit();
             Rlgl.DrawRenderBatchActive();
             var image = Raylib_cs.Raylib.LoadImageFromScreen();
             try
@@ -469,33 +471,39 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         return painted;
     }
 
-    /// <summary>Sends the batcher's work to the GPU.</summary>
+    /// <summary>Sends the frame's queued batches and clips to the GPU.</summary>
+    private void Submit()
+    {
+        if (!_stream.Pending)
+        {
+            return;
+        }
+
+        Report?.BeginSubmit();
+        _stream.Submit();
+        Report?.EndSubmit();
+    }
+
+    /// <summary>Queues the batcher's work for the GPU; what changes a texture sends the queue first, as it draws with the texture as it was.</summary>
     private sealed class Sink(TriangleStream stream, RaylibGraphics owner) : IBatchSink
     {
-        public object? Upload(Texture texture, int width, int height, byte[] rgba) => owner.Upload(texture, width, height, rgba);
-
-        public void Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint texture)
+        public object? Upload(Texture texture, int width, int height, byte[] rgba)
         {
-            owner.Report?.BeginSubmit();
+            owner.Submit();
+            return owner.Upload(texture, width, height, rgba);
+        }
+
+        public void Draw(ReadOnlySpan<Vertex> vertices, ReadOnlySpan<ushort> indices, uint texture) =>
             stream.Draw(vertices, indices, texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
-            owner.Report?.EndSubmit();
-        }
 
-        public void Clip(int x, int y, int width, int height)
+        public void Clip(int x, int y, int width, int height) => stream.Clip(x, y, width, height);
+
+        public void EndClip() => stream.EndClip();
+
+        public void SetFilter(RaylibTexture texture)
         {
-            owner.Report?.BeginSubmit();
-            Raylib_cs.Raylib.BeginScissorMode(x, y, width, height);
-            owner.Report?.EndSubmit();
-        }
-
-        public void EndClip()
-        {
-            owner.Report?.BeginSubmit();
-            Raylib_cs.Raylib.EndScissorMode();
-            owner.Report?.EndSubmit();
-        }
-
-        public void SetFilter(RaylibTexture texture) =>
+            owner.Submit();
             Raylib_cs.Raylib.SetTextureFilter(texture.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
     }
 }

@@ -11,8 +11,11 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class TextureAtlas : IDisposable
 {
-    /// <summary>Texels per side of a page.</summary>
-    public const int PageSize = 256;
+    /// <summary>
+    /// Texels per side of a page: room for nine pictures of the largest side with their frames, so the pictures
+    /// of one screen share a page and its batches (a page of 256 would hold one).
+    /// </summary>
+    public const int PageSize = 512;
 
     /// <summary>Largest side of a picture that goes into a page; larger ones keep a texture of their own.</summary>
     public const int LargestSide = 128;

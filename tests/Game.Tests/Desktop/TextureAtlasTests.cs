@@ -47,6 +47,24 @@ public sealed class TextureAtlasTests
         }
     }
 
+    [Theory]
+    [InlineData(TextureAtlas.LargestSide, 9)]
+    [InlineData(64, 49)]
+    [InlineData(32, 196)]
+    public void A_page_holds_several_pictures_of_the_largest_side_beside_its_white_square(int side, int fitting)
+    {
+        var packer = new ShelfPacker(TextureAtlas.PageSize);
+        Assert.True(packer.TryPlace(4, 4, out _, out _));
+        var framed = side + (2 * TextureAtlas.Gutter);
+        var placed = 0;
+        while (placed < 1000 && packer.TryPlace(framed, framed, out _, out _))
+        {
+            placed++;
+        }
+
+        Assert.Equal(fitting, placed);
+    }
+
     [Fact]
     public void A_picture_is_framed_by_copies_of_its_edge_so_smooth_sampling_at_its_border_stays_inside_it()
     {
