@@ -128,6 +128,20 @@ public sealed partial class PerfectShapesSystem : LevelSystem
         _perfectShapesModel.PerfectShapesData = data;
     }
 
+    /// <summary>
+    /// Searches the board for the next deal's perfect shapes: <paramref name="amount"/>, when given, is set first; the
+    /// journey's easy retry and the running overrides raise it as in <see cref="UpdateTheListOfPerfectShapes"/> with 0.
+    /// </summary>
+    public void UpdateForNextDeal(int? amount)
+    {
+        if (amount is { } set)
+        {
+            SetPerfectShapesAmount(set);
+        }
+
+        UpdateTheListOfPerfectShapes(0);
+    }
+
     /// <summary>Raises the amount to at least <paramref name="perfectShapesAmount"/> for the next <paramref name="moveCount"/> completed moves.</summary>
     public void OverridePerfectShapesTemporary(int perfectShapesAmount, int moveCount) =>
         _overrides.Add(new PerfectShapesOverrideData(perfectShapesAmount, moveCount));

@@ -192,14 +192,6 @@ public sealed class PrepareLevelWithGoalsCommand : LevelCommandBase
     private int RevivesPerSession() => (_journeyConfig ?? new JourneyConfig()).Revive.AmountPerSession;
 
     // The start's amount of perfect shapes: the first milestone of the last range the level has reached.
-    private void UpdatePerfectShapes(LevelData levelData)
-    {
-        if (_perfectShapesSystem is null)
-        {
-            return;
-        }
-
-        _perfectShapesSystem.SetPerfectShapesAmount(JourneyGoalsProgress.PerfectShapesAmount(_perfectShapesConfig?.Journey, levelData.Index + 1, _journeyProgressModel.Progress, atStart: true));
-        _perfectShapesSystem.UpdateTheListOfPerfectShapes(0);
-    }
+    private void UpdatePerfectShapes(LevelData levelData) =>
+        _perfectShapesSystem?.UpdateForNextDeal(JourneyGoalsProgress.PerfectShapesAmount(_perfectShapesConfig?.Journey, levelData.Index + 1, _journeyProgressModel.Progress, atStart: true));
 }

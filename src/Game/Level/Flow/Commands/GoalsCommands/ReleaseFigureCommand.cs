@@ -118,8 +118,7 @@ public sealed class ReleaseFigureCommand : ReleaseFigureCommandBase
 
         if (PerfectShapesSystem is not null && _levelConfig.LevelData is { } level)
         {
-            PerfectShapesSystem.SetPerfectShapesAmount(JourneyGoalsProgress.PerfectShapesAmount(_perfectShapesConfig?.Journey, level.Index + 1, _journeyProgressModel.Progress, atStart: false));
-            PerfectShapesSystem.UpdateTheListOfPerfectShapes(0);
+            PerfectShapesSystem.UpdateForNextDeal(JourneyGoalsProgress.PerfectShapesAmount(_perfectShapesConfig?.Journey, level.Index + 1, _journeyProgressModel.Progress, atStart: false));
         }
 
         figureSelectorSystem.SpawnFigures();

@@ -98,7 +98,7 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         _classicButterfliesSystem?.OnNewClassicSessionStarted();
         GameDataLoader.ClassicButterfliesProgress = string.Empty;
         fieldSystem.PlaceRandomBlocksOnTheField();
-        UpdatePerfectShapes();
+        _perfectShapesSystem?.UpdateForNextDeal(_dynamicDifficultySystem?.GetPerfectShapesAmount());
         OpeningDeal.Deal(figureSelectorSystem, _crazyShapesSystem, _boostersSystem);
         yield return Wait.For(StartRoutine(fieldSystem.PlayFillAnimationRoutine()));
         _fieldModel.IsFieldBusy = false;
@@ -122,20 +122,5 @@ public sealed class PrepareLevelCommand : LevelCommandBase
         {
             offerwall.TryShowPopup();
         }
-    }
-
-    private void UpdatePerfectShapes()
-    {
-        if (_perfectShapesSystem is null)
-        {
-            return;
-        }
-
-        if (_dynamicDifficultySystem is not null)
-        {
-            _perfectShapesSystem.SetPerfectShapesAmount(_dynamicDifficultySystem.GetPerfectShapesAmount());
-        }
-
-        _perfectShapesSystem.UpdateTheListOfPerfectShapes(0);
     }
 }

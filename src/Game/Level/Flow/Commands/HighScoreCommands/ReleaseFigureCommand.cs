@@ -77,7 +77,8 @@ public sealed class ReleaseFigureCommand : ReleaseFigureCommandBase
         _classicButterfliesSystem?.UpdateButterfliesTargets();
         if (!figureSelectorSystem.HasAvailableFigures())
         {
-            UpdatePerfectShapes();
+            // The next deal's perfect shapes, as many as the difficulty gives.
+            PerfectShapesSystem?.UpdateForNextDeal(_dynamicDifficultySystem?.GetPerfectShapesAmount());
             figureSelectorSystem.SpawnFigures();
         }
 
@@ -114,21 +115,5 @@ public sealed class ReleaseFigureCommand : ReleaseFigureCommandBase
 
         GameStateModel.State = GameStateModel.GameStateType.InGame;
         FieldModel.IsFieldBusy = false;
-    }
-
-    // The next deal's perfect shapes, as many as the difficulty gives.
-    private void UpdatePerfectShapes()
-    {
-        if (PerfectShapesSystem is null)
-        {
-            return;
-        }
-
-        if (_dynamicDifficultySystem is not null)
-        {
-            PerfectShapesSystem.SetPerfectShapesAmount(_dynamicDifficultySystem.GetPerfectShapesAmount());
-        }
-
-        PerfectShapesSystem.UpdateTheListOfPerfectShapes(0);
     }
 }
