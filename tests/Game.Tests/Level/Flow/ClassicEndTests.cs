@@ -23,12 +23,6 @@ public sealed class ClassicEndTests
 {
     private const string BadgesKey = "ScoreMultipliersStateKey_Classic";
 
-    /// <summary>A checkerboard: every empty cell is walled in, so only a single cell fits anywhere.</summary>
-    private static readonly string Checkerboard = ClassicTable.Board([.. from x in Enumerable.Range(0, 8) from y in Enumerable.Range(0, 8) where (x + y) % 2 == 1 select (x, y)]);
-
-    /// <summary>Two lines of three and a domino: none fits the checkerboard.</summary>
-    private const string StuckTray = "4-31-111|5-13-111|2-21-11";
-
     private static void Tuning(ConfigsProvider configs)
     {
         var score = configs.GetConfig<ScoreConfig>();
@@ -50,19 +44,12 @@ public sealed class ClassicEndTests
     private static HighScoreSystem HighScore(ClassicTable table) => table.Context.SystemsRegistry.Get<HighScoreSystem>()!;
 
     /// <summary>Lets go of the middle figure over the tray, where it cannot go, and waits for the game-over popup.</summary>
-    private static ClassicGameOverPopupBase EndStuckGame(ClassicTable table)
-    {
-        table.Drop(1, table.TrayView.Slots[1].Origin.Position);
-        ClassicGameOverPopupBase? popup = null;
-        Assert.True(table.Host.StepUntil(() => (popup = HighScore(table).GameOverPopup as ClassicGameOverPopupBase) is { State: PopupStateType.Opened }, 300));
-        table.Host.Step(90);
-        return popup!;
-    }
+    private static ClassicGameOverPopupBase EndStuckGame(ClassicTable table) => table.EndStuckGame(maxFrames: 300);
 
     [Fact]
     public void A_stuck_tray_ends_the_game_a_second_after_the_refused_drop_and_the_finished_game_leaves_no_save()
     {
-        using var table = Start(Checkerboard, StuckTray, score: 1200);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, score: 1200);
         var state = table.Model<GameStateModel>();
         var overs = 0;
         table.Context.LevelEvents.GameOverRequested += () => overs++;
@@ -86,7 +73,7 @@ public sealed class ClassicEndTests
     [Fact]
     public void Home_from_the_game_over_popup_leaves_the_finished_game_behind_and_the_next_Classic_game_starts_fresh()
     {
-        using var table = Start(Checkerboard, StuckTray, score: 1200);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, score: 1200);
         var popup = EndStuckGame(table);
 
         table.Host.Pointer.Tap((RectTransform)popup.HomeButton!.Transform);
@@ -105,7 +92,7 @@ public sealed class ClassicEndTests
     [Fact]
     public void A_board_freed_within_the_second_puts_the_game_back_in_play()
     {
-        using var table = Start(Checkerboard, StuckTray, score: 1200);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, score: 1200);
         var state = table.Model<GameStateModel>();
         table.Drop(1, table.TrayView.Slots[1].Origin.Position);
         Assert.Equal(GameStateModel.GameStateType.GameOver, state.State);
@@ -132,7 +119,7 @@ public sealed class ClassicEndTests
     [MemberData(nameof(RevivePoints))]
     public void A_revive_is_saved_whole_in_the_frame_it_is_paid_for(string when, string expected)
     {
-        using var table = Start(Checkerboard, StuckTray, score: 1200);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, score: 1200);
         var popup = EndStuckGame(table);
         if (when != "with the game-over popup open")
         {
@@ -149,7 +136,7 @@ public sealed class ClassicEndTests
             return;
         }
 
-        Assert.Equal(Checkerboard, table.BoardText());
+        Assert.Equal(ClassicTable.Checkerboard, table.BoardText());
         Assert.Equal(1200, table.Model<ScoreModel>().Score);
         Assert.Equal(0, GameDataLoader.ClassicReviveLeft);
         Assert.Equal("1-11-1|1-11-1|1-11-1", GameDataLoader.ClassicBottomFiguresState);
@@ -160,7 +147,7 @@ public sealed class ClassicEndTests
     [Fact]
     public void A_revive_gives_back_the_rewarded_booster_allowances_the_game_had_and_a_new_game_gets_them_full()
     {
-        using var table = Start(Checkerboard, StuckTray, score: 1200);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, score: 1200);
         var inventory = ManagersHolder.Alive!.BoostersManager;
         inventory.SetClassicRvBoosterCount(BoosterType.Hammer, 0);
 

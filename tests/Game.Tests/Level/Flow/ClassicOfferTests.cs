@@ -21,16 +21,10 @@ namespace Game.Tests.Level.Flow;
 /// <summary>The last-chance booster offer of a stuck Classic game, played through the pointer.</summary>
 public sealed class ClassicOfferTests
 {
-    /// <summary>A checkerboard: every empty cell is walled in, so only a single cell fits anywhere.</summary>
-    private static readonly string Checkerboard = ClassicTable.Board([.. from x in Enumerable.Range(0, 8) from y in Enumerable.Range(0, 8) where (x + y) % 2 == 1 select (x, y)]);
-
-    /// <summary>Two lines of three and a domino: none fits the checkerboard.</summary>
-    private const string StuckTray = "4-31-111|5-13-111|2-21-11";
-
     private const int Seconds = 5;
 
     private static ClassicTable Start(int score = 800, Action<ConfigsProvider>? configure = null, Action? prepare = null) =>
-        ClassicTable.Start(Checkerboard, StuckTray, configs =>
+        ClassicTable.Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, configs =>
         {
             configs.GetConfig<ClassicConfig>().Revive = new ClassicConfig.ReviveSettings { AmountPerSession = 1, ShapesSets = ["1,1,1"], MinScoreToEnableRevive = 500 };
             configs.GetConfig<EndLevelBoosterConfig>().EndLevelBoosterTimerDuration = Seconds;

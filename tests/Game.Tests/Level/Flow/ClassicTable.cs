@@ -2,8 +2,11 @@ using System.Numerics;
 using Game.GameData;
 using Game.Level;
 using Game.Level.Figures;
+using Game.Level.HighScore;
+using Game.Level.Popups;
 using Game.Level.Selector;
 using Game.Tests.Level.Frame;
+using Xunit;
 
 namespace Game.Tests.Level.Flow;
 
@@ -46,4 +49,17 @@ internal sealed class ClassicTable : LevelTable
     public Figure Drop(int slot, Vector2 target) => Drop(InSlot(slot), target, settleFrames: 2);
 
     public Figure Drop(int slot, int x, int y) => Drop(slot, CellPoint(x, y));
+
+    /// <summary>
+    /// Lets go of the middle figure over the tray, where it cannot go, waits up to <paramref name="maxFrames"/> frames
+    /// for the game-over popup to open and 90 more for it to settle.
+    /// </summary>
+    public ClassicGameOverPopupBase EndStuckGame(int maxFrames)
+    {
+        Drop(1, TrayView.Slots[1].Origin.Position);
+        ClassicGameOverPopupBase? popup = null;
+        Assert.True(Host.StepUntil(() => (popup = Context.SystemsRegistry.Get<HighScoreSystem>()!.GameOverPopup as ClassicGameOverPopupBase) is { State: PopupStateType.Opened }, maxFrames));
+        Host.Step(90);
+        return popup!;
+    }
 }

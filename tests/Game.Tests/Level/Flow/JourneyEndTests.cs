@@ -22,12 +22,6 @@ public sealed class JourneyEndTests
     /// <summary>Row 0 full but for its first two cells: the horizontal domino in slot 0 dropped on (0, 0) blasts it.</summary>
     private static readonly string RowTwoShort = BoardWith(RowBut(0, 0, 1));
 
-    /// <summary>A checkerboard: every empty cell is walled in, so only a single cell fits anywhere.</summary>
-    private static readonly string Checkerboard = BoardWith([.. from x in Enumerable.Range(0, 8) from y in Enumerable.Range(0, 8) where (x + y) % 2 == 1 select (x, y)]);
-
-    /// <summary>Two lines of three and a domino: none fits the checkerboard.</summary>
-    private const string StuckTray = "4-31-111|5-13-111|2-21-11";
-
     private static void Tuning(ConfigsProvider configs)
     {
         var score = configs.GetConfig<ScoreConfig>();

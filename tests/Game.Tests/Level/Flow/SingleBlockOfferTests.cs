@@ -118,8 +118,7 @@ public sealed class SingleBlockOfferTests
     [Fact]
     public void The_last_chance_offer_takes_the_single_block_offer_away_when_it_opens()
     {
-        var checkerboard = ClassicTable.Board([.. from x in Enumerable.Range(0, 8) from y in Enumerable.Range(0, 8) where (x + y) % 2 == 1 select (x, y)]);
-        using var table = ClassicTable.Start(checkerboard, "4-31-111|5-13-111|2-21-11", configs =>
+        using var table = ClassicTable.Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, configs =>
         {
             configs.GetConfig<SingleBlockRvConfigs>().RepeatEveryNClassicLevels = 1;
             configs.GetConfig<SingleBlockRvConfigs>().MinClassicScore = 0;

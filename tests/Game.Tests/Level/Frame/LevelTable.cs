@@ -18,6 +18,12 @@ internal abstract class LevelTable : IDisposable
     /// <summary>A horizontal domino, a single cell and a vertical domino.</summary>
     public const string ThreeSmallFigures = "5-21-11|1-11-1|7-12-11";
 
+    /// <summary>A checkerboard: every empty cell is walled in, so only a single cell fits anywhere.</summary>
+    public static readonly string Checkerboard = Board([.. from x in Enumerable.Range(0, 8) from y in Enumerable.Range(0, 8) where (x + y) % 2 == 1 select (x, y)]);
+
+    /// <summary>Two lines of three and a domino: none fits the checkerboard.</summary>
+    public const string StuckTray = "4-31-111|5-13-111|2-21-11";
+
     protected LevelTable(LevelHost level) => Level = level;
 
     public LevelHost Level { get; }

@@ -18,12 +18,6 @@ namespace Game.Tests.Level.Rules;
 
 public sealed class HighScoreTests
 {
-    /// <summary>A checkerboard: every empty cell is walled in, so only a single cell fits anywhere.</summary>
-    private static readonly string Checkerboard = ClassicTable.Board([.. from x in Enumerable.Range(0, 8) from y in Enumerable.Range(0, 8) where (x + y) % 2 == 1 select (x, y)]);
-
-    /// <summary>Two lines of three and a domino: none fits the checkerboard.</summary>
-    private const string StuckTray = "4-31-111|5-13-111|2-21-11";
-
     private static void Scoring(ConfigsProvider configs)
     {
         var score = configs.GetConfig<ScoreConfig>();
@@ -54,14 +48,7 @@ public sealed class HighScoreTests
     private static HighScoreView Counters(ClassicTable table) => table.Context.ViewsProvider.GetView<HighScoreView>();
 
     /// <summary>Lets go of the middle figure over the tray, where it cannot go, and waits for the game-over popup.</summary>
-    private static ClassicGameOverPopupBase EndStuckGame(ClassicTable table)
-    {
-        table.Drop(1, table.TrayView.Slots[1].Origin.Position);
-        ClassicGameOverPopupBase? popup = null;
-        Assert.True(table.Host.StepUntil(() => (popup = System(table).GameOverPopup as ClassicGameOverPopupBase) is { State: PopupStateType.Opened }, 240));
-        table.Host.Step(90);
-        return popup!;
-    }
+    private static ClassicGameOverPopupBase EndStuckGame(ClassicTable table) => table.EndStuckGame(maxFrames: 240);
 
     [Fact]
     public void A_move_past_the_best_counts_up_to_the_new_score_with_the_best_following_and_stores_and_reports_both()
@@ -122,7 +109,7 @@ public sealed class HighScoreTests
     [MemberData(nameof(GameOvers))]
     public void A_stuck_game_ends_in_the_game_over_popup_that_its_score_and_revives_call_for(int best, int score, int revivesLeft, string kind, bool reviveOffered)
     {
-        using var table = Start(Checkerboard, StuckTray, best, score, revivesLeft);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, best, score, revivesLeft);
         if (kind == "best")
         {
             // Beating the best takes a scoring step in this game.
@@ -155,7 +142,7 @@ public sealed class HighScoreTests
     [Fact]
     public void Revive_paid_by_an_ad_puts_the_game_back_with_its_board_and_score_saved_and_easy_figures_dealt()
     {
-        using var table = Start(Checkerboard, StuckTray, best: 5000, score: 1200, revivesLeft: 1);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, best: 5000, score: 1200, revivesLeft: 1);
         var played = GameDataLoader.ClassicSessionsPlayed;
         var popup = EndStuckGame(table);
         Assert.Equal(played + 1, GameDataLoader.ClassicSessionsPlayed);
@@ -165,7 +152,7 @@ public sealed class HighScoreTests
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.Equal(played, GameDataLoader.ClassicSessionsPlayed);
         Assert.Equal(0, GameDataLoader.ClassicReviveLeft);
-        Assert.Equal((1200, Checkerboard), (GameDataLoader.ClassicScore, GameDataLoader.ClassicFieldState));
+        Assert.Equal((1200, ClassicTable.Checkerboard), (GameDataLoader.ClassicScore, GameDataLoader.ClassicFieldState));
         Assert.False(table.Model<InputModel>().IsInputLocked);
         Assert.Equal(GameStateModel.GameStateType.InGame, table.Model<GameStateModel>().State);
         Assert.Equal(1, table.Model<ReviveModel>().RevivesWatched);
@@ -175,7 +162,7 @@ public sealed class HighScoreTests
     [Fact]
     public void A_revive_ad_that_fails_leaves_the_popup_open_and_changes_nothing()
     {
-        using var table = Start(Checkerboard, StuckTray, best: 5000, score: 1200, revivesLeft: 1);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, best: 5000, score: 1200, revivesLeft: 1);
         var popup = EndStuckGame(table);
         AdsProvider.Service = new NoRewardedAds();
 
@@ -192,7 +179,7 @@ public sealed class HighScoreTests
     [Fact]
     public void Retry_closes_the_popup_and_starts_a_fresh_game()
     {
-        using var table = Start(Checkerboard, StuckTray, best: 5000, score: 1200, revivesLeft: 1);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, best: 5000, score: 1200, revivesLeft: 1);
         var popup = EndStuckGame(table);
         var restarts = 0;
         table.Context.LevelEvents.GameRestartRequested += () => restarts++;
@@ -226,7 +213,7 @@ public sealed class HighScoreTests
     public void A_game_reports_its_start_its_end_and_a_retry_then_the_next_game_its_start()
     {
         var analytics = new RecordingAnalytics();
-        using var table = Start(Checkerboard, StuckTray, best: 5000, score: 1200, revivesLeft: 1, analytics: analytics);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, best: 5000, score: 1200, revivesLeft: 1, analytics: analytics);
         var popup = EndStuckGame(table);
 
         table.Host.Pointer.Tap((Engine.UI.RectTransform)popup.RetryButton!.Transform);
@@ -245,7 +232,7 @@ public sealed class HighScoreTests
     public void The_plain_popup_counts_its_score_up_with_grouped_digits_and_ends_on_the_plain_number()
     {
         using var culture = new CultureScope("en-US");
-        using var table = Start(Checkerboard, StuckTray, best: 50000, score: 12345, revivesLeft: 0);
+        using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, best: 50000, score: 12345, revivesLeft: 0);
         table.Drop(1, table.TrayView.Slots[1].Origin.Position);
         var popup = (ClassicGameOverPopup)null!;
         Assert.True(table.Host.StepUntil(() => (popup = (System(table).GameOverPopup as ClassicGameOverPopup)!) is { State: PopupStateType.Opened }, 240));
