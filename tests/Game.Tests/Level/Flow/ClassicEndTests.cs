@@ -1,7 +1,6 @@
 using Engine;
 using Engine.UI;
 using Game.Boosters;
-using Game.Classic;
 using Game.GameData;
 using Game.Home;
 using Game.Level;
@@ -10,10 +9,10 @@ using Game.Level.CrazyShapes;
 using Game.Level.HighScore;
 using Game.Level.Models;
 using Game.Level.Popups;
-using Game.Level.Score;
 using Game.Level.ScoreMultipliers;
 using Game.Managers;
 using Game.Shell;
+using Game.Tests.Level.Frame;
 using Xunit;
 
 namespace Game.Tests.Level.Flow;
@@ -25,12 +24,8 @@ public sealed class ClassicEndTests
 
     private static void Tuning(ConfigsProvider configs)
     {
-        var score = configs.GetConfig<ScoreConfig>();
-        score.ScoreForSingleBlock = 10;
-        score.ScoreForBlast = 100;
-        score.ComboSettings = new ComboSettingsData { MaxCombo = 1, AmountOfMovesToResetCombo = 1 };
-        configs.GetConfig<ClassicConfig>().Revive = new ClassicConfig.ReviveSettings { AmountPerSession = 1, ShapesSets = ["1,1,1"], MinScoreToEnableRevive = 100 };
-        configs.GetConfig<EndLevelBoosterConfig>().EndLevelBoostersEnabledInClassic = false;
+        LevelTuning.MovePoints(configs, block: 10, line: 100, maxCombo: 1, comboMoves: 1);
+        LevelTuning.StuckClassicGoesToItsPopup(configs);
     }
 
     private static ClassicTable Start(string board, string tray, int score) =>

@@ -2,9 +2,9 @@ using Engine;
 using Game.GameData;
 using Game.Level;
 using Game.Level.Models;
-using Game.Level.Score;
 using Game.Level.ScoreMultipliers;
 using Game.Level.Selector;
+using Game.Tests.Level.Frame;
 using Xunit;
 
 namespace Game.Tests.Level.Flow;
@@ -25,11 +25,7 @@ public sealed class ClassicKillTests
 
     private static void Tuning(ConfigsProvider configs)
     {
-        var score = configs.GetConfig<ScoreConfig>();
-        score.ScoreForSingleBlock = 10;
-        score.ScoreForBlast = 100;
-        score.ScoreForClearingTheBoard = 300;
-        score.ComboSettings = new ComboSettingsData { MaxCombo = 3, AmountOfMovesToResetCombo = 3 };
+        LevelTuning.MovePoints(configs, block: 10, line: 100, emptiedBoard: 300, maxCombo: 3, comboMoves: 3);
         var badges = configs.GetConfig<ScoreMultipliersConfig>();
         badges.BaseMultiplierScoreValueClassic = 50;
         badges.ScoreMultipliersMinMovesToSpawnClassic = 50;

@@ -8,7 +8,7 @@ using Game.Level.Figures;
 using Game.Level.Journey;
 using Game.Level.Models;
 using Game.Level.Popups;
-using Game.Level.Score;
+using Game.Tests.Level.Frame;
 using Game.Tests.Level.Goals;
 using Xunit;
 using static Game.Tests.Level.Frame.LevelTable;
@@ -24,9 +24,7 @@ public sealed class JourneyEndTests
 
     private static void Tuning(ConfigsProvider configs)
     {
-        var score = configs.GetConfig<ScoreConfig>();
-        score.ScoreForSingleBlock = 10;
-        score.ScoreForBlast = 100;
+        LevelTuning.MovePoints(configs, block: 10, line: 100);
         var journey = configs.GetConfig<JourneyConfig>();
         journey.Revive = new JourneyConfig.ReviveSettings { AmountPerSession = 1, ShapesSets = ["1,1,1"], PerfectShapesMoves = 2 };
         journey.EasyRetryIsOn = false;

@@ -2,7 +2,6 @@ using Engine;
 using Engine.Hosting;
 using Game.Ads;
 using Game.Analytics;
-using Game.Classic;
 using Game.GameData;
 using Game.Level;
 using Game.Level.HighScore;
@@ -11,6 +10,7 @@ using Game.Level.Popups;
 using Game.Level.Score;
 using Game.Managers;
 using Game.Tests.Level.Flow;
+using Game.Tests.Level.Frame;
 using Game.Tests.Support;
 using Xunit;
 
@@ -20,15 +20,8 @@ public sealed class HighScoreTests
 {
     private static void Scoring(ConfigsProvider configs)
     {
-        var score = configs.GetConfig<ScoreConfig>();
-        score.ScoreForSingleBlock = 10;
-        score.ScoreForBlast = 100;
-        score.ScoreForClearingTheBoard = 0;
-        score.ComboSettings = new ComboSettingsData { MaxCombo = 1, AmountOfMovesToResetCombo = 1 };
-        configs.GetConfig<ClassicConfig>().Revive = new ClassicConfig.ReviveSettings { AmountPerSession = 1, ShapesSets = ["1,1,1"], MinScoreToEnableRevive = 100 };
-
-        // A stuck game here goes straight to its popup, without the last-chance offer's countdown.
-        configs.GetConfig<Game.Level.Boosters.EndLevelBoosterConfig>().EndLevelBoostersEnabledInClassic = false;
+        LevelTuning.MovePoints(configs, block: 10, line: 100, emptiedBoard: 0, maxCombo: 1, comboMoves: 1);
+        LevelTuning.StuckClassicGoesToItsPopup(configs);
     }
 
     private static ClassicTable Start(string board, string tray, int best, int score, int revivesLeft = 1, RecordingAnalytics? analytics = null) =>

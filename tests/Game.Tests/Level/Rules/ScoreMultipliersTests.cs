@@ -4,9 +4,9 @@ using Engine.Audio;
 using Game.Journey;
 using Game.Level;
 using Game.Level.Models;
-using Game.Level.Score;
 using Game.Level.ScoreMultipliers;
 using Game.Tests.Level.Flow;
+using Game.Tests.Level.Frame;
 using Xunit;
 
 namespace Game.Tests.Level.Rules;
@@ -21,11 +21,7 @@ public sealed class ScoreMultipliersTests
     /// <summary>Badges every second move, two in the first batch and three in later ones, values 2 to 3, 50 a unit; moves score 10 a block and 100 a line.</summary>
     private static void Tuning(ConfigsProvider configs)
     {
-        var score = configs.GetConfig<ScoreConfig>();
-        score.ScoreForSingleBlock = 10;
-        score.ScoreForBlast = 100;
-        score.ScoreForClearingTheBoard = 0;
-        score.ComboSettings = new ComboSettingsData { MaxCombo = 1, AmountOfMovesToResetCombo = 1 };
+        LevelTuning.MovePoints(configs, block: 10, line: 100, emptiedBoard: 0, maxCombo: 1, comboMoves: 1);
         var badges = configs.GetConfig<ScoreMultipliersConfig>();
         badges.ScoreMultipliersSpawnInitialAmountClassic = 2;
         badges.MinScoreMultipliersSpawnAmountClassic = 3;

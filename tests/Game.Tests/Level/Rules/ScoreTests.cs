@@ -3,6 +3,7 @@ using Game.Level;
 using Game.Level.Models;
 using Game.Level.Score;
 using Game.Tests.Level.Flow;
+using Game.Tests.Level.Frame;
 using Xunit;
 
 namespace Game.Tests.Level.Rules;
@@ -15,11 +16,7 @@ public sealed class ScoreTests
     /// <summary>The points of the worked example: 10 a block, 100 a line, the combo factor capped at 3, a streak ending on the second move without a line.</summary>
     private static void ExampleScoring(ConfigsProvider configs)
     {
-        var score = configs.GetConfig<ScoreConfig>();
-        score.ScoreForSingleBlock = 10;
-        score.ScoreForBlast = 100;
-        score.ScoreForClearingTheBoard = 500;
-        score.ComboSettings = new ComboSettingsData { MaxCombo = 3, AmountOfMovesToResetCombo = 2 };
+        LevelTuning.MovePoints(configs, block: 10, line: 100, emptiedBoard: 500, maxCombo: 3, comboMoves: 2);
         configs.GetConfig<ScoreMultiplierConfig>().ScoreMadnessBought = false;
     }
 
