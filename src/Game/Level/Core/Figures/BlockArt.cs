@@ -21,6 +21,9 @@ public static class BlockArt
 
     public const float Radius = 0.16f;
 
+    /// <summary>Parts of a block's jewel face, drawn one over the other.</summary>
+    public const int JewelFaceParts = 5;
+
     /// <summary>Builds a block object with its parts wired to a <see cref="Block"/>; its skin is set later.</summary>
     public static Block CreateBlockObject(string name, Transform? parent)
     {
@@ -34,18 +37,12 @@ public static class BlockArt
         shadow.Color = new Color(0.01f, 0.02f, 0.08f, 0.55f);
         Add(renderers, shadow, -6);
 
-        tints.Add(Tinted(root, renderers, "Edge", Vector2.Zero, new Vector2(Size), Radius, -5, -0.5f, -0.3f));
-        tints.Add(Tinted(root, renderers, "Body", new Vector2(0f, 0.045f), new Vector2(Size - 0.04f, Size - 0.11f), Radius * 0.9f, -4, -0.12f, 0.1f));
-        tints.Add(Tinted(root, renderers, "Face", new Vector2(0f, 0.07f), new Vector2(Size - 0.2f, Size - 0.3f), Radius * 0.7f, -3, 0f, 0.32f));
-
-        var highlight = Shape(root, "Highlight", new Vector2(0f, 0.345f), new Vector2(Size - 0.34f, 0.045f), 0.0225f);
-        highlight.Color = Color.White.WithAlpha(0.55f);
-        Add(renderers, highlight, -2);
-
-        var gloss = Shape(root, "Gloss", new Vector2(-0.27f, 0.27f), new Vector2(0.09f, 0.09f), 0f);
-        gloss.Shape = ShapeKind.Ellipse;
-        gloss.Color = Color.White.WithAlpha(0.7f);
-        Add(renderers, gloss, -1);
+        var face = new List<ShapeRenderer>(JewelFaceParts);
+        AddJewelFace(root, tints, face);
+        for (var i = 0; i < face.Count; i++)
+        {
+            Add(renderers, face[i], -JewelFaceParts + i);
+        }
 
         var icon = Part(root, "Icon", Vector2.Zero).AddComponent<SpriteRenderer>();
         icon.Size = new Vector2(Size * 0.7f);
@@ -73,10 +70,34 @@ public static class BlockArt
         return block;
     }
 
-    private static BlockTint Tinted(GameObject root, List<Renderer> renderers, string name, Vector2 offset, Vector2 size, float radius, int order, float bottom, float top)
+    /// <summary>
+    /// Adds a block's jewel face under <paramref name="root"/>, bottom part first: the darker lower edge, the body and
+    /// the lighter top face, each a shade of the skin (added to <paramref name="tints"/>), then the thin highlight and
+    /// the gloss dot. Each part goes to <paramref name="parts"/> in that order, for the caller to sort.
+    /// </summary>
+    public static void AddJewelFace(GameObject root, List<BlockTint> tints, List<ShapeRenderer> parts)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(tints);
+        ArgumentNullException.ThrowIfNull(parts);
+        tints.Add(Tinted(root, parts, "Edge", Vector2.Zero, new Vector2(Size), Radius, -0.5f, -0.3f));
+        tints.Add(Tinted(root, parts, "Body", new Vector2(0f, 0.045f), new Vector2(Size - 0.04f, Size - 0.11f), Radius * 0.9f, -0.12f, 0.1f));
+        tints.Add(Tinted(root, parts, "Face", new Vector2(0f, 0.07f), new Vector2(Size - 0.2f, Size - 0.3f), Radius * 0.7f, 0f, 0.32f));
+
+        var highlight = Shape(root, "Highlight", new Vector2(0f, 0.345f), new Vector2(Size - 0.34f, 0.045f), 0.0225f);
+        highlight.Color = Color.White.WithAlpha(0.55f);
+        parts.Add(highlight);
+
+        var gloss = Shape(root, "Gloss", new Vector2(-0.27f, 0.27f), new Vector2(0.09f, 0.09f), 0f);
+        gloss.Shape = ShapeKind.Ellipse;
+        gloss.Color = Color.White.WithAlpha(0.7f);
+        parts.Add(gloss);
+    }
+
+    private static BlockTint Tinted(GameObject root, List<ShapeRenderer> parts, string name, Vector2 offset, Vector2 size, float radius, float bottom, float top)
     {
         var shape = Shape(root, name, offset, size, radius);
-        Add(renderers, shape, order);
+        parts.Add(shape);
         var tint = shape.GameObject.AddComponent<BlockTint>();
         tint.Renderer = shape;
         tint.BottomShade = bottom;

@@ -47,15 +47,12 @@ public sealed class NewBlockView : BlastCellView
         view._ring = AddRing(root.Transform, 1.05f, 0.055f);
 
         var cell = AddCell(root.Transform);
-        view._colorRenderers.Add(Tinted(cell, "Edge", Vector2.Zero, new Vector2(BlockArt.Size), BlockArt.Radius, 10, -0.5f, -0.3f));
-        view._colorRenderers.Add(Tinted(cell, "Body", new Vector2(0f, 0.045f), new Vector2(BlockArt.Size - 0.04f, BlockArt.Size - 0.11f), BlockArt.Radius * 0.9f, 11, -0.12f, 0.1f));
-        view._colorRenderers.Add(Tinted(cell, "Face", new Vector2(0f, 0.07f), new Vector2(BlockArt.Size - 0.2f, BlockArt.Size - 0.3f), BlockArt.Radius * 0.7f, 12, 0f, 0.32f));
-
-        var highlight = Shape(cell, "Highlight", new Vector2(0f, 0.345f), new Vector2(BlockArt.Size - 0.34f, 0.045f), 0.0225f, 13);
-        highlight.Color = Color.White.WithAlpha(0.55f);
-        var gloss = Shape(cell, "Gloss", new Vector2(-0.27f, 0.27f), new Vector2(0.09f), 0f, 14);
-        gloss.Shape = ShapeKind.Ellipse;
-        gloss.Color = Color.White.WithAlpha(0.7f);
+        var face = new List<ShapeRenderer>(BlockArt.JewelFaceParts);
+        BlockArt.AddJewelFace(cell, view._colorRenderers, face);
+        for (var i = 0; i < face.Count; i++)
+        {
+            BlastArt.PutOverBlocks(face[i], 10 + i);
+        }
 
         view._block = AddIcon(cell, 15);
         AddFlash(cell, new Vector2(0f, 0.02f), 16);
@@ -152,15 +149,4 @@ public sealed class NewBlockView : BlastCellView
     }
 
     protected override void OnCloned(CloneMap map) => _recordedAlphas = null;
-
-    private static BlockTint Tinted(GameObject cell, string name, Vector2 offset, Vector2 size, float radius, int order, float bottom, float top)
-    {
-        var shape = Shape(cell, name, offset, size, radius, order);
-        var tint = shape.GameObject.AddComponent<BlockTint>();
-        tint.Renderer = shape;
-        tint.BottomShade = bottom;
-        tint.TopShade = top;
-        tint.Apply(Color.White);
-        return tint;
-    }
 }
