@@ -16,9 +16,6 @@ namespace Game.Tests.Level.Flow;
 /// <summary>The booster and single-block commands on scripted boards, reached through the level's events.</summary>
 public sealed class BoosterCommandsTests
 {
-    /// <summary>Row 0 full but for its first two cells: the horizontal domino in slot 0 dropped on (0, 0) blasts it.</summary>
-    private static readonly string RowTwoShort = BoardWith(RowBut(0, 0, 1));
-
     /// <summary>Only the two bottom rows are free, so no shape taller than two fits.</summary>
     private static readonly string TwoFreeRows = BoardWith([.. from x in Enumerable.Range(0, 8) from y in Enumerable.Range(2, 6) select (x, y)]);
 

@@ -19,9 +19,6 @@ namespace Game.Tests.Level.Flow;
 /// <summary>Journey levels played to a win or a loss through the pointer: the level moves on once, revives, retries.</summary>
 public sealed class JourneyEndTests
 {
-    /// <summary>Row 0 full but for its first two cells: the horizontal domino in slot 0 dropped on (0, 0) blasts it.</summary>
-    private static readonly string RowTwoShort = BoardWith(RowBut(0, 0, 1));
-
     private static void Tuning(ConfigsProvider configs)
     {
         LevelTuning.MovePoints(configs, block: 10, line: 100);

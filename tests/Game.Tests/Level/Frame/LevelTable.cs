@@ -18,6 +18,9 @@ internal abstract class LevelTable : IDisposable
     /// <summary>A horizontal domino, a single cell and a vertical domino.</summary>
     public const string ThreeSmallFigures = "5-21-11|1-11-1|7-12-11";
 
+    /// <summary>Row 0 full but for its first two cells: the horizontal domino of <see cref="ThreeSmallFigures"/> dropped on (0, 0) blasts it.</summary>
+    public static readonly string RowTwoShort = Board(RowBut(0, 0, 1));
+
     /// <summary>A checkerboard: every empty cell is walled in, so only a single cell fits anywhere.</summary>
     public static readonly string Checkerboard = Board([.. from x in Enumerable.Range(0, 8) from y in Enumerable.Range(0, 8) where (x + y) % 2 == 1 select (x, y)]);
 
