@@ -41,6 +41,18 @@ public sealed class ClassicEndTests
     /// <summary>Lets go of the middle figure over the tray, where it cannot go, and waits for the game-over popup.</summary>
     private static ClassicGameOverPopupBase EndStuckGame(ClassicTable table) => table.EndStuckGame(maxFrames: 300);
 
+    /// <summary>Taps <paramref name="home"/>, waits for the Home screen, taps its Classic button and waits for the level to be built.</summary>
+    private static void GoHomeAndBackToClassic(ClassicTable table, RectTransform home)
+    {
+        table.Host.Pointer.Tap(home);
+        Assert.True(table.Host.StepUntil(() => GameObject.FindObjectOfType<HomeManager>() is { IsReady: true }, 600));
+        Assert.Equal(GameScenes.Home, Scenes.Active.BuildIndex);
+        var classic = GameObject.FindObjectOfType<HomeManager>()!.HomeView!.ClassicButton!;
+        table.Host.Pointer.Tap((RectTransform)classic.Transform);
+        Assert.True(table.Host.StepUntil(() => GameObject.FindObjectOfType<LevelManager>() is { IsInitialized: true }, 600));
+        table.Host.Step(5);
+    }
+
     [Fact]
     public void A_stuck_tray_ends_the_game_a_second_after_the_refused_drop_and_the_finished_game_leaves_no_save()
     {
@@ -71,13 +83,7 @@ public sealed class ClassicEndTests
         using var table = Start(ClassicTable.Checkerboard, ClassicTable.StuckTray, score: 1200);
         var popup = EndStuckGame(table);
 
-        table.Host.Pointer.Tap((RectTransform)popup.HomeButton!.Transform);
-        Assert.True(table.Host.StepUntil(() => GameObject.FindObjectOfType<HomeManager>() is { IsReady: true }, 600));
-        Assert.Equal(GameScenes.Home, Scenes.Active.BuildIndex);
-        var classic = GameObject.FindObjectOfType<HomeManager>()!.HomeView!.ClassicButton!;
-        table.Host.Pointer.Tap((RectTransform)classic.Transform);
-        Assert.True(table.Host.StepUntil(() => GameObject.FindObjectOfType<LevelManager>() is { IsInitialized: true }, 600));
-        table.Host.Step(5);
+        GoHomeAndBackToClassic(table, (RectTransform)popup.HomeButton!.Transform);
 
         Assert.Equal(0, table.Model<ScoreModel>().Score);
         Assert.Equal(CrazyShapesSystem.CrazyShapeId, table.Tray[1]!.ShapeData!.Id);
@@ -177,14 +183,7 @@ public sealed class ClassicEndTests
         switch (way)
         {
             case "home button":
-                var home = table.Context.ViewsProvider.GetView<TopBarView>().HomeButton!;
-                table.Host.Pointer.Tap((RectTransform)home.Transform);
-                Assert.True(table.Host.StepUntil(() => GameObject.FindObjectOfType<HomeManager>() is { IsReady: true }, 600));
-                Assert.Equal(GameScenes.Home, Scenes.Active.BuildIndex);
-                var classic = GameObject.FindObjectOfType<HomeManager>()!.HomeView!.ClassicButton!;
-                table.Host.Pointer.Tap((RectTransform)classic.Transform);
-                Assert.True(table.Host.StepUntil(() => GameObject.FindObjectOfType<LevelManager>() is { IsInitialized: true }, 600));
-                table.Host.Step(5);
+                GoHomeAndBackToClassic(table, (RectTransform)table.Context.ViewsProvider.GetView<TopBarView>().HomeButton!.Transform);
                 break;
             case "quit":
                 table.Level.Restart();
