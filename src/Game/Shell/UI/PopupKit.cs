@@ -30,6 +30,14 @@ internal static class PopupKit
         return rect;
     }
 
+    /// <summary>A rectangle filling its parent but for the given insets.</summary>
+    public static RectTransform Stretched(string name, Transform parent, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
+    {
+        var rect = GameObject.CreateUI(name, parent).RectTransform;
+        rect.Stretch(left, bottom, right, top);
+        return rect;
+    }
+
     public static Image Shape(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius = 0f, Color? gradientEnd = null)
     {
         var image = Box(name, parent, anchor, size, position).GameObject.AddComponent<Image>();

@@ -56,19 +56,19 @@ public sealed class TopBarView : LevelView
 
         // The shadow texture fades over its outer rim, so it is drawn larger than the bar and dropped a little.
         var spread = Height * (SoftArt.ShadowSpread - 1f) * 0.5f;
-        var shadow = Stretched("Shadow", bar, -spread, -spread - 14f, -spread, -spread + 14f).GameObject.AddComponent<Image>();
+        var shadow = PopupKit.Stretched("Shadow", bar, -spread, -spread - 14f, -spread, -spread + 14f).GameObject.AddComponent<Image>();
         shadow.Sprite = SoftArt.Current.SoftShadow;
         shadow.Color = new Color(0.01f, 0.02f, 0.08f, 0.6f);
         shadow.RaycastTarget = false;
 
-        var panel = Stretched("Panel", bar).GameObject.AddComponent<Image>();
+        var panel = PopupKit.Stretched("Panel", bar).GameObject.AddComponent<Image>();
         panel.Shape = ShapeKind.RoundedRectangle;
         panel.CornerRadius = Height * 0.5f;
         panel.Color = Color.FromHex("#2C3C92");
         panel.GradientEnd = Color.FromHex("#18225C");
         panel.RaycastTarget = false;
 
-        var rim = Stretched("Rim", bar).GameObject.AddComponent<Image>();
+        var rim = PopupKit.Stretched("Rim", bar).GameObject.AddComponent<Image>();
         rim.Shape = ShapeKind.RoundedRectangle;
         rim.CornerRadius = Height * 0.5f;
         rim.OutlineWidth = 4f;
@@ -129,13 +129,6 @@ public sealed class TopBarView : LevelView
     }
 
     private void RaiseHome() => HomeClicked?.Invoke();
-
-    private static RectTransform Stretched(string name, RectTransform parent, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
-    {
-        var rect = GameObject.CreateUI(name, parent).RectTransform;
-        rect.Stretch(left, bottom, right, top);
-        return rect;
-    }
 
     private static RectTransform RoundButton(RectTransform bar, string name, Vector2 anchor, Vector2 position)
     {

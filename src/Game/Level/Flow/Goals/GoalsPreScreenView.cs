@@ -348,24 +348,24 @@ public sealed partial class GoalsPreScreenView : PopupBase
     private static void BuildFrame(RectTransform panel)
     {
         var spread = 80f;
-        var shadow = Stretched("Shadow", panel, -spread, -spread - 26f, -spread, -spread + 26f).GameObject.AddComponent<Image>();
+        var shadow = PopupKit.Stretched("Shadow", panel, -spread, -spread - 26f, -spread, -spread + 26f).GameObject.AddComponent<Image>();
         shadow.Sprite = SoftArt.Current.SoftShadow;
         shadow.Color = new Color(0.01f, 0.02f, 0.08f, 0.7f);
         shadow.RaycastTarget = false;
-        var body = Stretched("Body", panel).GameObject.AddComponent<Image>();
+        var body = PopupKit.Stretched("Body", panel).GameObject.AddComponent<Image>();
         body.Shape = ShapeKind.RoundedRectangle;
         body.CornerRadius = 64f;
         body.Color = PopupKit.PanelBottom;
         body.GradientEnd = PopupKit.PanelTop;
         body.GradientDirection = GradientDirection.Vertical;
-        var sheen = Stretched("Sheen", panel, 12f, 0f, 12f, 12f).GameObject.AddComponent<Image>();
+        var sheen = PopupKit.Stretched("Sheen", panel, 12f, 0f, 12f, 12f).GameObject.AddComponent<Image>();
         sheen.Shape = ShapeKind.RoundedRectangle;
         sheen.CornerRadius = 56f;
         sheen.Color = new Color(1f, 1f, 1f, 0f);
         sheen.GradientEnd = new Color(1f, 1f, 1f, 0.07f);
         sheen.GradientDirection = GradientDirection.Vertical;
         sheen.RaycastTarget = false;
-        var rim = Stretched("Rim", panel).GameObject.AddComponent<Image>();
+        var rim = PopupKit.Stretched("Rim", panel).GameObject.AddComponent<Image>();
         rim.Shape = ShapeKind.RoundedRectangle;
         rim.CornerRadius = 64f;
         rim.OutlineWidth = 4f;
@@ -414,18 +414,18 @@ public sealed partial class GoalsPreScreenView : PopupBase
         rect.SizeDelta = new Vector2(PanelWidth - 90f, DesignedExtraHeight);
         rect.AnchoredPosition = new Vector2(0f, 48f);
         var group = rect.GameObject.AddComponent<CanvasGroup>();
-        var back = Stretched("Back", rect).GameObject.AddComponent<Image>();
+        var back = PopupKit.Stretched("Back", rect).GameObject.AddComponent<Image>();
         back.Shape = ShapeKind.RoundedRectangle;
         back.CornerRadius = 36f;
         back.Color = Color.FromHex("#101848").WithAlpha(0.85f);
         back.RaycastTarget = false;
-        var edge = Stretched("Edge", rect).GameObject.AddComponent<Image>();
+        var edge = PopupKit.Stretched("Edge", rect).GameObject.AddComponent<Image>();
         edge.Shape = ShapeKind.RoundedRectangle;
         edge.CornerRadius = 36f;
         edge.OutlineWidth = 3f;
         edge.Color = new Color(0.6f, 0.7f, 1f, 0.3f);
         edge.RaycastTarget = false;
-        var textRect = Stretched("Text", rect, 40f, 16f, 40f, 16f);
+        var textRect = PopupKit.Stretched("Text", rect, 40f, 16f, 40f, 16f);
         var text = textRect.GameObject.AddComponent<AnimatedLabel>();
         text.Font = GameFonts.BodyBold;
         text.FontSize = 44f;
@@ -435,13 +435,6 @@ public sealed partial class GoalsPreScreenView : PopupBase
         text.RaycastTarget = false;
         rect.GameObject.SetActive(false);
         return (rect, group, text);
-    }
-
-    private static RectTransform Stretched(string name, RectTransform parent, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
-    {
-        var rect = GameObject.CreateUI(name, parent).RectTransform;
-        rect.Stretch(left, bottom, right, top);
-        return rect;
     }
 
     [GeneratedRegex(@"\d+%", RegexOptions.CultureInvariant)]

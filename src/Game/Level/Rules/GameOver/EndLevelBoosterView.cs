@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Shell;
+using Game.UI;
 
 namespace Game.Level.GameOver;
 
@@ -47,14 +48,14 @@ public sealed class EndLevelBoosterView : LevelView
         panel.Place(new Vector2(0.5f, 1f), new Vector2(Width, Height), new Vector2(0f, -TopOffset), new Vector2(0.5f, 1f));
         var group = panel.GameObject.AddComponent<CanvasGroup>();
 
-        var back = Stretched("Back", panel).GameObject.AddComponent<Image>();
+        var back = PopupKit.Stretched("Back", panel).GameObject.AddComponent<Image>();
         back.Shape = ShapeKind.RoundedRectangle;
         back.CornerRadius = 30f;
         back.Color = Color.FromHex("#3A2A8E");
         back.GradientEnd = Color.FromHex("#1E1656");
         back.RaycastTarget = true;
 
-        var rim = Stretched("Rim", panel).GameObject.AddComponent<Image>();
+        var rim = PopupKit.Stretched("Rim", panel).GameObject.AddComponent<Image>();
         rim.Shape = ShapeKind.RoundedRectangle;
         rim.CornerRadius = 30f;
         rim.OutlineWidth = 4f;
@@ -78,7 +79,7 @@ public sealed class EndLevelBoosterView : LevelView
         trackImage.Color = Color.FromHex("#120C38");
         trackImage.RaycastTarget = false;
 
-        var bar = Stretched("Bar", track, 3f, 3f, 3f, 3f).GameObject.AddComponent<Image>();
+        var bar = PopupKit.Stretched("Bar", track, 3f, 3f, 3f, 3f).GameObject.AddComponent<Image>();
         bar.Shape = ShapeKind.RoundedRectangle;
         bar.CornerRadius = 8f;
         bar.Color = Color.FromHex("#FFE07A");
@@ -136,12 +137,5 @@ public sealed class EndLevelBoosterView : LevelView
             group.Interactable = false;
             group.BlocksRaycasts = false;
         }
-    }
-
-    private static RectTransform Stretched(string name, RectTransform parent, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
-    {
-        var rect = GameObject.CreateUI(name, parent).RectTransform;
-        rect.Stretch(left, bottom, right, top);
-        return rect;
     }
 }
