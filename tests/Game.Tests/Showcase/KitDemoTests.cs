@@ -26,9 +26,7 @@ public sealed class KitDemoTests : IDisposable
     [Fact]
     public void The_page_builds_types_its_greeting_and_then_bursts_jewels()
     {
-        using var host = Start();
-        host.Step(3);
-        var kit = Kit();
+        using var host = StartOnPage(out var kit);
 
         Assert.DoesNotContain(host.Logs.Lines, l => l.Level >= LogLevel.Warning);
         Assert.All(GameObject.FindObjectsOfType<Label>(), l => Assert.NotNull(l.Font));
@@ -59,9 +57,7 @@ public sealed class KitDemoTests : IDisposable
     [Fact]
     public void The_gift_button_pops_the_panel_up_past_full_size_and_it_settles_there()
     {
-        using var host = Start();
-        host.Step(3);
-        var kit = Kit();
+        using var host = StartOnPage(out var kit);
         var popup = kit.Popup!;
         var card = popup.Card!;
         Assert.False(popup.GameObject.ActiveSelf);
@@ -95,11 +91,8 @@ public sealed class KitDemoTests : IDisposable
     [Fact]
     public void While_the_panel_is_up_the_page_behind_takes_no_press_and_a_tap_there_closes_it()
     {
-        using var host = Start();
-        host.Step(3);
-        var kit = Kit();
-        host.Pointer.Tap(kit.GiftButton!.GameObject.RectTransform);
-        host.Step(40);
+        using var host = StartOnPage(out var kit);
+        OpenGift(host, kit);
 
         host.Pointer.Tap(kit.BackButton!.GameObject.RectTransform);
         host.Step(2);
@@ -114,11 +107,8 @@ public sealed class KitDemoTests : IDisposable
     [Fact]
     public void Claiming_the_gift_pays_coins_with_a_burst_and_a_new_message()
     {
-        using var host = Start();
-        host.Step(3);
-        var kit = Kit();
-        host.Pointer.Tap(kit.GiftButton!.GameObject.RectTransform);
-        host.Step(40);
+        using var host = StartOnPage(out var kit);
+        OpenGift(host, kit);
         var before = kit.Burst!.ParticleCount;
 
         host.Pointer.Tap(kit.ClaimButton!.GameObject.RectTransform);
@@ -137,13 +127,10 @@ public sealed class KitDemoTests : IDisposable
     [InlineData(true, false)]
     public void The_gift_pops_up_by_itself_unless_the_player_opened_it_first(bool openFirst, bool shownLater)
     {
-        using var host = Start();
-        host.Step(3);
-        var kit = Kit();
+        using var host = StartOnPage(out var kit);
         if (openFirst)
         {
-            host.Pointer.Tap(kit.GiftButton!.GameObject.RectTransform);
-            host.Step(40);
+            OpenGift(host, kit);
             host.Pointer.Tap(kit.CloseButton!.GameObject.RectTransform);
         }
 
@@ -154,9 +141,7 @@ public sealed class KitDemoTests : IDisposable
     [Fact]
     public void The_sound_switch_flips_mutes_the_game_and_slides_its_knob()
     {
-        using var host = Start();
-        host.Step(3);
-        var kit = Kit();
+        using var host = StartOnPage(out var kit);
         var toggle = kit.SoundToggle!;
         var look = toggle.GetComponent<ToggleSwitch>()!;
         Assert.True(toggle.IsOn);
@@ -184,9 +169,7 @@ public sealed class KitDemoTests : IDisposable
     [Fact]
     public void Presses_buzz_only_while_vibration_is_on()
     {
-        using var host = Start();
-        host.Step(3);
-        var kit = Kit();
+        using var host = StartOnPage(out var kit);
         var haptics = (RecordingHaptics)Services.Haptics;
 
         host.Pointer.Tap(kit.GiftButton!.GameObject.RectTransform);
@@ -204,9 +187,7 @@ public sealed class KitDemoTests : IDisposable
     [Fact]
     public void Dragging_the_volume_knob_changes_the_shown_value_and_the_effects_bus()
     {
-        using var host = Start();
-        host.Step(3);
-        var kit = Kit();
+        using var host = StartOnPage(out var kit);
         var slider = kit.VolumeSlider!;
         var handle = slider.HandleRect!;
         var track = (RectTransform)handle.Parent!;
@@ -238,9 +219,7 @@ public sealed class KitDemoTests : IDisposable
     [MemberData(nameof(Widgets))]
     public void Every_press_plays_the_click_from_the_sound_bank(string widget)
     {
-        using var host = Start();
-        host.Step(3);
-        var kit = Kit();
+        using var host = StartOnPage(out var kit);
         var target = widget switch
         {
             "gift" => kit.GiftButton!.GameObject,
@@ -316,6 +295,30 @@ public sealed class KitDemoTests : IDisposable
             _dataDir,
             width,
             height);
+
+    /// <summary>Starts the kit page and runs its first three frames.</summary>
+    private HeadlessHost StartOnPage(out KitDemo kit)
+    {
+        var host = Start();
+        try
+        {
+            host.Step(3);
+            kit = Kit();
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Taps the gift button and lets the panel finish popping up.</summary>
+    private static void OpenGift(HeadlessHost host, KitDemo kit)
+    {
+        host.Pointer.Tap(kit.GiftButton!.GameObject.RectTransform);
+        host.Step(40);
+    }
 
     private static KitDemo Kit() => GameObject.FindObjectOfType<KitDemo>() ?? throw new InvalidOperationException("no kit page");
 
