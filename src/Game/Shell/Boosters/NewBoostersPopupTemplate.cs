@@ -30,14 +30,8 @@ public static class NewBoostersPopupTemplate
     {
         ArgumentNullException.ThrowIfNull(canvas);
         ArgumentNullException.ThrowIfNull(consumables);
-        var root = GameObject.CreateUI("New Boosters Popup", canvas).RectTransform;
-        root.Stretch();
-        var group = root.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-
         // A light dim that lets taps through: the grant never holds up play.
-        var dim = root.GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.01f, 0.02f, 0.07f, 0.45f);
+        var (root, group, dim) = PopupKit.DimmedScreen("New Boosters Popup", canvas, 0.45f);
         dim.RaycastTarget = false;
 
         var fit = PopupKit.Box("Fit", root, new Vector2(0.5f), CardSize, new Vector2(0f, 40f));

@@ -38,6 +38,20 @@ internal static class PopupKit
         return rect;
     }
 
+    /// <summary>
+    /// The root of a popup filling <paramref name="canvas"/>: faded out through its canvas group, with a dark dim of
+    /// <paramref name="dimAlpha"/> over what lies behind it.
+    /// </summary>
+    public static (RectTransform Root, CanvasGroup Group, Image Dim) DimmedScreen(string name, Transform canvas, float dimAlpha)
+    {
+        var root = Stretched(name, canvas);
+        var group = root.GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        var dim = root.GameObject.AddComponent<Image>();
+        dim.Color = new Color(0.01f, 0.02f, 0.07f, dimAlpha);
+        return (root, group, dim);
+    }
+
     public static Image Shape(string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color, float radius = 0f, Color? gradientEnd = null)
     {
         var image = Box(name, parent, anchor, size, position).GameObject.AddComponent<Image>();

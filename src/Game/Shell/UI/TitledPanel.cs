@@ -16,12 +16,7 @@ internal static class TitledPanel
     /// <summary>Builds the frame on <paramref name="canvas"/>, faded out; the caller adds its pieces, then <see cref="Content"/>.</summary>
     public static (RectTransform Root, CanvasGroup Group, RectTransform Holder, RectTransform Panel) Build(Transform canvas, string name, string title, Vector2 size, TitledPanelLook look)
     {
-        var root = GameObject.CreateUI(name, canvas).RectTransform;
-        root.Stretch();
-        var group = root.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        var dim = root.GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.01f, 0.02f, 0.07f, look.DimAlpha);
+        var (root, group, _) = PopupKit.DimmedScreen(name, canvas, look.DimAlpha);
 
         var holder = PopupKit.Box("Fit", root, new Vector2(0.5f), size, new Vector2(0f, -20f));
         holder.GameObject.AddComponent<PopupFit>().Extent = size + new Vector2(60f, look.Chrome);

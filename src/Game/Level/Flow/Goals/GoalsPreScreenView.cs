@@ -81,12 +81,7 @@ public sealed partial class GoalsPreScreenView : PopupBase
     /// <summary>Builds the hidden goal screen on <paramref name="canvas"/>.</summary>
     public static GoalsPreScreenView Create(Transform canvas)
     {
-        var root = GameObject.CreateUI("Goals Pre Screen", canvas).RectTransform;
-        root.Stretch();
-        var group = root.GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        var dim = root.GameObject.AddComponent<Image>();
-        dim.Color = new Color(0.01f, 0.02f, 0.07f, 0.72f);
+        var (root, group, _) = PopupKit.DimmedScreen("Goals Pre Screen", canvas, 0.72f);
 
         var holder = PopupKit.Box("Fit", root, new Vector2(0.5f), new Vector2(PanelWidth, BaseHeight + DesignedExtraHeight + ExtraGap), new Vector2(0f, 40f));
         holder.GameObject.AddComponent<PopupFit>().Extent = new Vector2(PanelWidth + 60f, BaseHeight + DesignedExtraHeight + ExtraGap + 100f);

@@ -158,9 +158,7 @@ public sealed class GoalsToCollectView : LevelView
 
     private static Image StretchedImage(string name, RectTransform parent, float left, float bottom, float right, float top)
     {
-        var rect = GameObject.CreateUI(name, parent).RectTransform;
-        rect.Stretch(left, bottom, right, top);
-        var image = rect.GameObject.AddComponent<Image>();
+        var image = PopupKit.Stretched(name, parent, left, bottom, right, top).GameObject.AddComponent<Image>();
         image.RaycastTarget = false;
         return image;
     }
