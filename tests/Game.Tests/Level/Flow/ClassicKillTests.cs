@@ -17,9 +17,6 @@ public sealed class ClassicKillTests
 {
     private const string BadgesKey = "ScoreMultipliersStateKey_Classic";
 
-    /// <summary>Two single cells; the third slot is already played.</summary>
-    private const string TwoSingles = "1-11-1|1-11-1|x";
-
     /// <summary>What the second move earns: a block, a line at combo 2, the emptied board, and the badge it blasts.</summary>
     private const int SecondMovePoints = 10 + (2 * 100) + 300 + (2 * 50);
 
@@ -37,7 +34,7 @@ public sealed class ClassicKillTests
     {
         var rows = Enumerable.Range(1, 7).SelectMany(x => new[] { (x, 0), (x, 1) }).ToArray();
         var badge = ScoreMultipliersText.Write([new ScoreMultipliersData(3, new SimpleVector2(5, 1), new SimpleVector2(1.5f, -2f))]);
-        return ClassicTable.Start(ClassicTable.Board(rows), TwoSingles, Tuning, () =>
+        return ClassicTable.Start(ClassicTable.Board(rows), ClassicTable.TwoSingles, Tuning, () =>
         {
             GameDataLoader.ClassicScore = 40;
             Services.SecurePreferences.SetString(BadgesKey, badge);
@@ -118,7 +115,7 @@ public sealed class ClassicKillTests
         var filled = Enumerable.Range(1, 7).Select(x => (x, 0)).Append((3, 5)).Append((6, 6)).ToArray();
         var table = ClassicTable.Start(
             ClassicTable.Board(filled),
-            TwoSingles,
+            ClassicTable.TwoSingles,
             configs =>
             {
                 Tuning(configs);

@@ -18,6 +18,12 @@ internal abstract class LevelTable : IDisposable
     /// <summary>A horizontal domino, a single cell and a vertical domino.</summary>
     public const string ThreeSmallFigures = "5-21-11|1-11-1|7-12-11";
 
+    /// <summary>A single cell, a line of three and a line of four, all across.</summary>
+    public const string OneThreeFour = "1-11-1|4-31-111|6-41-1111";
+
+    /// <summary>Two single cells; the third slot is already played.</summary>
+    public const string TwoSingles = "1-11-1|1-11-1|x";
+
     /// <summary>Row 0 full but for its first two cells: the horizontal domino of <see cref="ThreeSmallFigures"/> dropped on (0, 0) blasts it.</summary>
     public static readonly string RowTwoShort = Board(RowBut(0, 0, 1));
 

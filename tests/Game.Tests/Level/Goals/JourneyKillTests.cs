@@ -14,9 +14,6 @@ namespace Game.Tests.Level.Goals;
 /// </summary>
 public sealed class JourneyKillTests
 {
-    /// <summary>Two single cells; the third slot is already played.</summary>
-    private const string TwoSingles = "1-11-1|1-11-1|x";
-
     private static (string Board, string Tray, string Gems, int Level) Saved() =>
         (GameDataLoader.JourneyFieldState, GameDataLoader.JourneyBottomFiguresState, GameDataLoader.GemsGoalProgress, GameDataLoader.LastSavedLevelIndex);
 

@@ -15,9 +15,6 @@ public sealed class ScoreMultipliersTests
 {
     private const string StateKey = "ScoreMultipliersStateKey_Classic";
 
-    /// <summary>A single cell, a line of three and a line of four, all across.</summary>
-    private const string Tray = "1-11-1|4-31-111|6-41-1111";
-
     /// <summary>Badges every second move, two in the first batch and three in later ones, values 2 to 3, 50 a unit; moves score 10 a block and 100 a line.</summary>
     private static void Tuning(ConfigsProvider configs)
     {
@@ -37,7 +34,7 @@ public sealed class ScoreMultipliersTests
         ScoreMultipliersText.Write([.. badges.Select(b => new ScoreMultipliersData(b.Value, new SimpleVector2(b.X, b.Y), new SimpleVector2(b.X - 3.5f, b.Y - 3f)))]);
 
     private static ClassicTable StartWithBadges(string board, string badges, Action<ConfigsProvider>? configure = null, int movesUntilNextSpawn = 50) =>
-        ClassicTable.Start(board, Tray, configure ?? Tuning, () =>
+        ClassicTable.Start(board, ClassicTable.OneThreeFour, configure ?? Tuning, () =>
         {
             Services.SecurePreferences.SetString(StateKey, badges);
             Services.SecurePreferences.SetInt("MovesUntilNextSpawnKey_Classic", movesUntilNextSpawn);
@@ -293,7 +290,7 @@ public sealed class ScoreMultipliersTests
     [Fact]
     public void A_configured_smallest_value_below_one_spawns_badges_of_one()
     {
-        using var table = ClassicTable.Start(ClassicTable.Board((2, 5), (7, 7)), Tray, configs =>
+        using var table = ClassicTable.Start(ClassicTable.Board((2, 5), (7, 7)), ClassicTable.OneThreeFour, configs =>
         {
             Tuning(configs);
             var badges = configs.GetConfig<ScoreMultipliersConfig>();

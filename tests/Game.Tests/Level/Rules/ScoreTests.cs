@@ -10,9 +10,6 @@ namespace Game.Tests.Level.Rules;
 
 public sealed class ScoreTests
 {
-    /// <summary>A single cell, a line of three and a line of four, all across.</summary>
-    private const string OneThreeFour = "1-11-1|4-31-111|6-41-1111";
-
     /// <summary>The points of the worked example: 10 a block, 100 a line, the combo factor capped at 3, a streak ending on the second move without a line.</summary>
     private static void ExampleScoring(ConfigsProvider configs)
     {
@@ -48,7 +45,7 @@ public sealed class ScoreTests
     [MemberData(nameof(Moves))]
     public void A_move_scores_its_blocks_and_its_lines_by_the_capped_combo(string what, int slot, int lines, int comboBefore, int points, int comboAfter, string shown)
     {
-        using var table = ClassicTable.Start(ClassicTable.Board((7, 7)), OneThreeFour, ExampleScoring);
+        using var table = ClassicTable.Start(ClassicTable.Board((7, 7)), ClassicTable.OneThreeFour, ExampleScoring);
         var system = table.Context.SystemsRegistry.Get<ScoreSystem>()!;
         var effects = table.Context.ViewsProvider.GetView<ScoreEffectsView>();
         for (var i = 0; i < comboBefore; i++)
@@ -99,7 +96,7 @@ public sealed class ScoreTests
     [Fact]
     public void A_combo_shows_its_effect_first_and_the_score_a_moment_later_and_lights_the_glow()
     {
-        using var table = ClassicTable.Start(ClassicTable.Board((7, 7)), OneThreeFour, ExampleScoring);
+        using var table = ClassicTable.Start(ClassicTable.Board((7, 7)), ClassicTable.OneThreeFour, ExampleScoring);
         var system = table.Context.SystemsRegistry.Get<ScoreSystem>()!;
         var effects = table.Context.ViewsProvider.GetView<ScoreEffectsView>();
         var glow = table.Context.ViewsProvider.GetView<ComboView>();
@@ -210,7 +207,7 @@ public sealed class ScoreTests
     public void Captions_of_small_blasts_never_repeat_the_last_praise_sometimes_stay_empty_and_big_blasts_always_praise()
     {
         Engine.RandomNumbers.InitState(1234);
-        using var table = ClassicTable.Start(ClassicTable.Board((7, 7)), OneThreeFour, ExampleScoring);
+        using var table = ClassicTable.Start(ClassicTable.Board((7, 7)), ClassicTable.OneThreeFour, ExampleScoring);
         var effects = table.Context.ViewsProvider.GetView<ScoreEffectsView>();
         var captions = new List<string>();
         var rounds = 200;
