@@ -96,6 +96,19 @@ internal static class PopupKit
         return body;
     }
 
+    /// <summary>The hidden wait mark of a button that asks for something: a faint ring with a dot on its rim.</summary>
+    public static RectTransform Spinner(Transform parent, float diameter)
+    {
+        var spinner = Box("Spinner", parent, new Vector2(0.5f), new Vector2(diameter), Vector2.Zero);
+        var ring = Shape("Ring", spinner, new Vector2(0.5f), new Vector2(diameter), Vector2.Zero, Ink.WithAlpha(0.5f));
+        ring.Shape = ShapeKind.Ellipse;
+        ring.OutlineWidth = 8f;
+        var dot = Shape("Dot", spinner, new Vector2(0.5f, 1f), new Vector2(18f), new Vector2(0f, -4f), Ink);
+        dot.Shape = ShapeKind.Ellipse;
+        spinner.GameObject.SetActive(false);
+        return spinner;
+    }
+
     /// <summary>A soft round shadow for circles, from the glow texture.</summary>
     public static Image RoundShadow(Transform parent, float diameter, float alpha, float drop) =>
         Glow(Box("Shadow", parent, new Vector2(0.5f), new Vector2(diameter * 1.45f), new Vector2(0f, -drop)), new Color(0.01f, 0.02f, 0.08f, alpha));

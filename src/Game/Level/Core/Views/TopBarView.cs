@@ -172,15 +172,6 @@ public sealed class TopBarView : LevelView
         }
     }
 
-    private static RectTransform Piece(RectTransform parent, string name, Vector2 size, Vector2 position, float radius)
-    {
-        var rect = GameObject.CreateUI(name, parent).RectTransform;
-        rect.Place(new Vector2(0.5f), size, position, new Vector2(0.5f));
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = ShapeKind.RoundedRectangle;
-        image.CornerRadius = radius;
-        image.Color = Color.FromHex("#F4F6FF");
-        image.RaycastTarget = false;
-        return rect;
-    }
+    private static RectTransform Piece(RectTransform parent, string name, Vector2 size, Vector2 position, float radius) =>
+        PopupKit.Shape(name, parent, new Vector2(0.5f), size, position, PopupKit.Ink, radius).RectTransform;
 }

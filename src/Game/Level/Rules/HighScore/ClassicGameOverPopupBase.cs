@@ -221,13 +221,7 @@ public abstract class ClassicGameOverPopupBase : PopupBase
             VideoIcon(inside, new Vector2(-size.X * 0.5f + 96f, 2f));
         }
 
-        spinner = PopupKit.Box("Spinner", root, new Vector2(0.5f), new Vector2(size.Y * 0.5f), Vector2.Zero);
-        var ring = PopupKit.Shape("Ring", spinner, new Vector2(0.5f), new Vector2(size.Y * 0.5f), Vector2.Zero, PopupKit.Ink.WithAlpha(0.5f));
-        ring.Shape = ShapeKind.Ellipse;
-        ring.OutlineWidth = 8f;
-        var dot = PopupKit.Shape("Dot", spinner, new Vector2(0.5f, 1f), new Vector2(18f), new Vector2(0f, -4f), PopupKit.Ink);
-        dot.Shape = ShapeKind.Ellipse;
-        spinner.GameObject.SetActive(false);
+        spinner = PopupKit.Spinner(root, size.Y * 0.5f);
         content = inside.GameObject;
 
         var button = root.GameObject.AddComponent<Button>();

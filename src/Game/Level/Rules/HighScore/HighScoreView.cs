@@ -4,6 +4,7 @@ using Engine.Rendering;
 using Engine.Tweening;
 using Engine.UI;
 using Game.Shell;
+using Game.UI;
 
 namespace Game.Level.HighScore;
 
@@ -148,16 +149,9 @@ public sealed class HighScoreView : LevelView
 
     private static RectTransform Piece(RectTransform parent, string name, Vector2 size, Vector2 position, float radius, Color bottom, Color top)
     {
-        var rect = GameObject.CreateUI(name, parent).RectTransform;
-        rect.Place(new Vector2(0.5f), size, position, new Vector2(0.5f));
-        var image = rect.GameObject.AddComponent<Image>();
-        image.Shape = ShapeKind.RoundedRectangle;
-        image.CornerRadius = radius;
-        image.Color = bottom;
-        image.GradientEnd = top;
+        var image = PopupKit.Shape(name, parent, new Vector2(0.5f), size, position, bottom, radius, top);
         image.GradientDirection = GradientDirection.Vertical;
-        image.RaycastTarget = false;
-        return rect;
+        return image.RectTransform;
     }
 
     private void OnCount(int value)

@@ -181,13 +181,7 @@ public sealed class SingleBlockRvOfferView : LevelView
         label.OutlineWidth = 3f;
         FilmMark(content, new Vector2(ButtonSize.X * 0.5f - 34f, ButtonSize.Y * 0.5f - 30f));
 
-        var spinner = PopupKit.Box("Spinner", box, new Vector2(0.5f), new Vector2(90f), Vector2.Zero);
-        var ring = PopupKit.Shape("Ring", spinner, new Vector2(0.5f), new Vector2(90f), Vector2.Zero, PopupKit.Ink.WithAlpha(0.5f));
-        ring.Shape = ShapeKind.Ellipse;
-        ring.OutlineWidth = 8f;
-        var dot = PopupKit.Shape("Dot", spinner, new Vector2(0.5f, 1f), new Vector2(18f), new Vector2(0f, -4f), PopupKit.Ink);
-        dot.Shape = ShapeKind.Ellipse;
-        spinner.GameObject.SetActive(false);
+        var spinner = PopupKit.Spinner(box, 90f);
 
         var pressable = box.GameObject.AddComponent<Button>();
         pressable.TargetGraphic = face;
