@@ -66,21 +66,8 @@ internal sealed class PopupArt
     private static Texture MakeLightBand(int size) =>
         Graphics.PaintTexture(size, size, (w, _) => PaintLightBand(w), "light-band", scales: true);
 
-    private static byte[] PaintLightBand(int size)
-    {
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var u = ((x + 0.5f) / size * 2f) - 1f;
-                var a = MathF.Pow(MathF.Max(0f, 1f - MathF.Abs(u)), 2.2f);
-                ArtPixels.Write(pixels, (y * size) + x, 1f, a);
-            }
-        }
-
-        return pixels;
-    }
+    private static byte[] PaintLightBand(int size) =>
+        ArtPixels.WhiteSquare(size, static (u, _) => MathF.Pow(MathF.Max(0f, 1f - MathF.Abs(u)), 2.2f));
 
     private static Texture MakeRay(int width, int height) =>
         Graphics.PaintTexture(width, height, PaintRay, "ray", scales: true);
@@ -108,25 +95,13 @@ internal sealed class PopupArt
     private static Texture MakeSparkle(int size) =>
         Graphics.PaintTexture(size, size, (w, _) => PaintSparkle(w), "sparkle", scales: true);
 
-    private static byte[] PaintSparkle(int size)
+    private static byte[] PaintSparkle(int size) => ArtPixels.WhiteSquare(size, static (dx, dy) =>
     {
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var dx = ((x + 0.5f) / size * 2f) - 1f;
-                var dy = ((y + 0.5f) / size * 2f) - 1f;
-                var r = MathF.Sqrt((dx * dx) + (dy * dy));
-                var star = MathF.Max(0f, 1f - (MathF.Abs(dx * dy) * 40f) - (r * 0.9f));
-                var glow = MathF.Max(0f, 1f - (r * 2.2f));
-                var a = Math.Clamp(star + (glow * glow), 0f, 1f);
-                ArtPixels.Write(pixels, (y * size) + x, 1f, a);
-            }
-        }
-
-        return pixels;
-    }
+        var r = MathF.Sqrt((dx * dx) + (dy * dy));
+        var star = MathF.Max(0f, 1f - (MathF.Abs(dx * dy) * 40f) - (r * 0.9f));
+        var glow = MathF.Max(0f, 1f - (r * 2.2f));
+        return Math.Clamp(star + (glow * glow), 0f, 1f);
+    });
 
     private static void Write(byte[] pixels, int index, float r, float g, float b, float alpha)
     {

@@ -137,44 +137,20 @@ internal sealed class BlastArt
     private static Texture MakeVignette(int size) =>
         Graphics.PaintTexture(size, size, (w, _) => PaintVignette(w), "blast-vignette", scales: true);
 
-    private static byte[] PaintVignette(int size)
+    private static byte[] PaintVignette(int size) => ArtPixels.WhiteSquare(size, static (u, v) =>
     {
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var u = ((x + 0.5f) / size * 2f) - 1f;
-                var v = ((y + 0.5f) / size * 2f) - 1f;
-
-                // Rounded-square distance, so the light hugs the screen's edges rather than a circle.
-                var r = MathF.Pow(MathF.Pow(MathF.Abs(u), 4f) + MathF.Pow(MathF.Abs(v), 4f), 0.25f);
-                var a = ArtPixels.SmoothStep(0.72f, 1.08f, r);
-                ArtPixels.Write(pixels, (y * size) + x, 1f, a);
-            }
-        }
-
-        return pixels;
-    }
+        // Rounded-square distance, so the light hugs the screen's edges rather than a circle.
+        var r = MathF.Pow(MathF.Pow(MathF.Abs(u), 4f) + MathF.Pow(MathF.Abs(v), 4f), 0.25f);
+        return ArtPixels.SmoothStep(0.72f, 1.08f, r);
+    });
 
     private static Texture MakeSoftDot(int size) =>
         Graphics.PaintTexture(size, size, (w, _) => PaintSoftDot(w), "blast-soft-dot", scales: true);
 
-    private static byte[] PaintSoftDot(int size)
+    private static byte[] PaintSoftDot(int size) => ArtPixels.WhiteSquare(size, static (u, v) =>
     {
-        var pixels = new byte[size * size * 4];
-        for (var y = 0; y < size; y++)
-        {
-            for (var x = 0; x < size; x++)
-            {
-                var u = ((x + 0.5f) / size * 2f) - 1f;
-                var v = ((y + 0.5f) / size * 2f) - 1f;
-                var r = MathF.Min(1f, MathF.Sqrt((u * u) + (v * v)));
-                var a = (MathF.Exp(-r * r * 9f) * 0.8f) + (0.25f * (1f - r) * (1f - r));
-                ArtPixels.Write(pixels, (y * size) + x, 1f, MathF.Min(1f, a));
-            }
-        }
-
-        return pixels;
-    }
+        var r = MathF.Min(1f, MathF.Sqrt((u * u) + (v * v)));
+        var a = (MathF.Exp(-r * r * 9f) * 0.8f) + (0.25f * (1f - r) * (1f - r));
+        return MathF.Min(1f, a);
+    });
 }

@@ -27,17 +27,27 @@ public static class ArtPixels
     }
 
     /// <summary>A white disc filling a <paramref name="size"/>-texel square whose alpha falls off to nothing at its rim.</summary>
-    public static byte[] RadialGlow(int size)
+    public static byte[] RadialGlow(int size) => WhiteSquare(size, static (dx, dy) =>
     {
+        var r = MathF.Min(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
+        return (1f - r) * (1f - r);
+    });
+
+    /// <summary>
+    /// A <paramref name="size"/>-texel square of white texels, each with the alpha <paramref name="alphaAt"/> gives for
+    /// its centre: u from -1 to 1 along a row, v from -1 to 1 from the first row to the last.
+    /// </summary>
+    public static byte[] WhiteSquare(int size, Func<float, float, float> alphaAt)
+    {
+        ArgumentNullException.ThrowIfNull(alphaAt);
         var pixels = new byte[size * size * 4];
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var dx = ((x + 0.5f) / size * 2f) - 1f;
-                var dy = ((y + 0.5f) / size * 2f) - 1f;
-                var r = MathF.Min(1f, MathF.Sqrt((dx * dx) + (dy * dy)));
-                Write(pixels, (y * size) + x, 1f, (1f - r) * (1f - r));
+                var u = ((x + 0.5f) / size * 2f) - 1f;
+                var v = ((y + 0.5f) / size * 2f) - 1f;
+                Write(pixels, (y * size) + x, 1f, alphaAt(u, v));
             }
         }
 
