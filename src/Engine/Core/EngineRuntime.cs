@@ -20,6 +20,7 @@ public sealed class EngineRuntime
     private readonly List<Component> _startBatch = new(64);
     private readonly List<object> _destroyQueue = new(16);
     private readonly List<Component> _broadcast = new(256);
+    private long _registrations;
     private bool _needsCompaction;
 
     private EngineRuntime(IGraphicsBackend graphics)
@@ -189,7 +190,29 @@ public sealed class EngineRuntime
             _lateUpdaters.Add(component);
         }
 
+        component.RegistrationOrder = _registrations++;
         _pendingStart.Add(component);
+    }
+
+    /// <summary>
+    /// Queues again for its Start a component that was put aside because it was not active and enabled; called
+    /// whenever it may have become so. The queue stays in registration order.
+    /// </summary>
+    internal void WakeForStart(Component component)
+    {
+        if (!component.StartDeferred)
+        {
+            return;
+        }
+
+        component.StartDeferred = false;
+        var at = _pendingStart.Count;
+        while (at > 0 && _pendingStart[at - 1].RegistrationOrder > component.RegistrationOrder)
+        {
+            at--;
+        }
+
+        _pendingStart.Insert(at, component);
     }
 
     internal void Unregister(Component component)
@@ -237,8 +260,9 @@ public sealed class EngineRuntime
 
             if (!c.IsActiveAndEnabled)
             {
-                // Start waits until the component is active and enabled again.
-                _pendingStart.Add(c);
+                // Start waits until the component is active and enabled again. It is put aside rather than looked at
+                // every frame (a level holds well over a thousand hidden ones); activating it queues it again.
+                c.StartDeferred = true;
                 continue;
             }
 

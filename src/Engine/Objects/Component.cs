@@ -57,6 +57,12 @@ public abstract class Component
 
     internal bool Registered { get; set; }
 
+    /// <summary>Set while the component waits for its Start outside the engine's queue, until it is activated.</summary>
+    internal bool StartDeferred { get; set; }
+
+    /// <summary>When the component was registered with the engine, among all components of the run.</summary>
+    internal long RegistrationOrder { get; set; }
+
     /// <summary>
     /// The component's subscriptions: made through this bag, they end when the component is destroyed, before its
     /// OnDestroy runs.

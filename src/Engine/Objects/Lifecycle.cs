@@ -12,6 +12,7 @@ internal static class Lifecycle
         }
 
         var runtime = EngineRuntime.Current;
+        runtime.WakeForStart(component);
         if (!component.Awoken)
         {
             component.Awoken = true;

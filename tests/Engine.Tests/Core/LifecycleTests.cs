@@ -96,6 +96,51 @@ public sealed class LifecycleTests
         Assert.Contains("A.Start@3", journal);
     }
 
+    [Theory]
+    [InlineData("its object hidden")]
+    [InlineData("its parent hidden")]
+    [InlineData("disabled")]
+    [InlineData("moved under a hidden object")]
+    public void A_component_hidden_before_its_start_starts_in_the_frame_after_it_shows_again_ahead_of_later_ones(string how)
+    {
+        using var host = HeadlessHost.Start();
+        var journal = new List<string>();
+        var parent = new GameObject("P");
+        var obj = new GameObject("A", parent.Transform);
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+        var early = AddRecorder(obj, journal, "A");
+        SetShown(false);
+        host.Step(3);
+        Assert.DoesNotContain(journal, j => j.Contains(".Start", StringComparison.Ordinal));
+
+        AddRecorder(new GameObject("B"), journal, "B");
+        SetShown(true);
+        host.Step(2);
+
+        Assert.Equal(new[] { "A.Start@4", "B.Start@4" }, journal.Where(j => j.Contains(".Start", StringComparison.Ordinal)));
+        Assert.Equal(2, journal.Count(j => j.StartsWith("A.Update@", StringComparison.Ordinal)));
+
+        void SetShown(bool shown)
+        {
+            switch (how)
+            {
+                case "its object hidden":
+                    obj.SetActive(shown);
+                    break;
+                case "its parent hidden":
+                    parent.SetActive(shown);
+                    break;
+                case "disabled":
+                    early.Enabled = shown;
+                    break;
+                default:
+                    obj.Transform.SetParent(shown ? parent.Transform : hidden.Transform);
+                    break;
+            }
+        }
+    }
+
     [Fact]
     public void Destroy_immediate_runs_children_first_and_detaches()
     {
