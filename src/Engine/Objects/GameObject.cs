@@ -295,7 +295,20 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    /// <summary>The kinds of component this object holds that the frame's tree walk looks for.</summary>
+    internal DrawRoles DrawRoles { get; private set; }
+
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        var roles = DrawRoles.None;
+        foreach (var c in _components)
+        {
+            roles |= DrawRolesOf.Component(c);
+        }
+
+        DrawRoles = roles;
+    }
 
     private void Attach(Component component)
     {
@@ -306,6 +319,7 @@ public sealed class GameObject
 
         component.GameObject = this;
         _components.Add(component);
+        DrawRoles |= DrawRolesOf.Component(component);
         if (ActiveInHierarchy)
         {
             Lifecycle.Activate(component);

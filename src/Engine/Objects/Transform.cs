@@ -10,6 +10,10 @@ public class Transform : Component
     private float _localRotation;
     private Vector2 _localScale = Vector2.One;
 
+    // Scale and rotation change far less often than every drawn frame reads them: their matrix is kept until one does.
+    private Matrix3x2 _scaleRotation;
+    private bool _scaleRotationStale = true;
+
     public Transform? Parent { get; private set; }
 
     public int ChildCount => _children.Count;
@@ -40,13 +44,21 @@ public class Transform : Component
     public float LocalRotation
     {
         get => _localRotation;
-        set => _localRotation = value;
+        set
+        {
+            _localRotation = value;
+            _scaleRotationStale = true;
+        }
     }
 
     public Vector2 LocalScale
     {
         get => _localScale;
-        set => _localScale = value;
+        set
+        {
+            _localScale = value;
+            _scaleRotationStale = true;
+        }
     }
 
     /// <summary>World position.</summary>
@@ -60,16 +72,13 @@ public class Transform : Component
     public float Rotation
     {
         get => Parent == null ? _localRotation : _localRotation + Parent.Rotation;
-        set => _localRotation = Parent == null ? value : value - Parent.Rotation;
+        set => LocalRotation = Parent == null ? value : value - Parent.Rotation;
     }
 
     /// <summary>World scale, ignoring rotation skew.</summary>
     public Vector2 LossyScale => Parent == null ? _localScale : _localScale * Parent.LossyScale;
 
-    public Matrix3x2 LocalMatrix =>
-        Matrix3x2.CreateScale(_localScale)
-        * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f))
-        * Matrix3x2.CreateTranslation(LocalPosition);
+    public Matrix3x2 LocalMatrix => ScaleRotation * Matrix3x2.CreateTranslation(LocalPosition);
 
     /// <summary>Maps local points to world points.</summary>
     public Matrix3x2 LocalToWorld => Parent == null ? LocalMatrix : LocalMatrix * Parent.LocalToWorld;
@@ -183,7 +192,7 @@ public class Transform : Component
             Position = worldPos;
             Rotation = worldRot;
             var parentScale = parent?.LossyScale ?? Vector2.One;
-            _localScale = new Vector2(
+            LocalScale = new Vector2(
                 parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
                 parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y);
         }
@@ -229,6 +238,21 @@ public class Transform : Component
         _localPosition = other._localPosition;
         _localRotation = other._localRotation;
         _localScale = other._localScale;
+        _scaleRotationStale = true;
+    }
+
+    private Matrix3x2 ScaleRotation
+    {
+        get
+        {
+            if (_scaleRotationStale)
+            {
+                _scaleRotation = Matrix3x2.CreateScale(_localScale) * Matrix3x2.CreateRotation(_localRotation * (MathF.PI / 180f));
+                _scaleRotationStale = false;
+            }
+
+            return _scaleRotation;
+        }
     }
 
     /// <summary>Called after the parent changed; rect transforms re-read their parent's rectangle.</summary>

@@ -11,12 +11,12 @@ namespace Engine.Rendering;
 internal sealed class RenderCollector
 {
     // Cached delegates: sorting a span with them allocates nothing per frame.
-    private static readonly Comparison<WorldEntry> WorldOrder = (x, y) => x.Key.CompareTo(y.Key);
     private static readonly Comparison<CanvasEntry> CanvasOrder = CompareCanvas;
     private static readonly Comparison<ColliderEntry> ColliderOrder = (x, y) => x.Key.CompareTo(y.Key);
 
     private readonly SceneManager _scenes;
     private WorldEntry[] _world = new WorldEntry[256];
+    private DrawOrder[] _worldOrder = new DrawOrder[256];
     private int _worldCount;
     private ColliderEntry[] _colliders = new ColliderEntry[32];
     private int _colliderCount;
@@ -68,11 +68,11 @@ internal sealed class RenderCollector
         ClearColor = cam?.BackgroundColor ?? Graphics.ClearColor;
         if (emit && cam != null && _worldCount > 0)
         {
-            _world.AsSpan(0, _worldCount).Sort(WorldOrder);
+            _worldOrder.AsSpan(0, _worldCount).Sort();
             var toScreen = cam.WorldToScreenMatrix;
             for (var i = 0; i < _worldCount; i++)
             {
-                ref var e = ref _world[i];
+                ref var e = ref _world[_worldOrder[i].Slot];
                 var m = e.World * toScreen;
                 try
                 {
@@ -149,8 +149,10 @@ internal sealed class RenderCollector
             return;
         }
 
+        // Most objects hold nothing the walk wants; their components are looked through only when they do.
         var components = obj.ComponentList;
-        for (var i = 0; i < components.Count; i++)
+        var roles = obj.DrawRoles;
+        for (var i = 0; HasAny(roles, DrawRoles.Canvas) && i < components.Count; i++)
         {
             if (components[i] is Canvas { Enabled: true } canvas)
             {
@@ -167,22 +169,24 @@ internal sealed class RenderCollector
         var world = obj.Transform.LocalMatrix * parent;
         var layer = 0;
         var order = 0;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; HasAny(roles, DrawRoles.Renderer) && i < components.Count; i++)
         {
             if (components[i] is Renderer { Enabled: true } r)
             {
                 if (_worldCount == _world.Length)
                 {
                     Array.Resize(ref _world, _worldCount * 2);
+                    Array.Resize(ref _worldOrder, _worldCount * 2);
                 }
 
                 layer = r.SortingLayer;
                 order = r.SortingOrder;
-                _world[_worldCount++] = new WorldEntry(new SortKey(r.SortingLayer, r.SortingOrder, _treeIndex++), r, world);
+                _worldOrder[_worldCount] = new DrawOrder(new SortKey(r.SortingLayer, r.SortingOrder, _treeIndex++), _worldCount);
+                _world[_worldCount++] = new WorldEntry(r, world);
             }
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; HasAny(roles, DrawRoles.Collider) && i < components.Count; i++)
         {
             if (components[i] is Collider2D { Enabled: true } c)
             {
@@ -211,8 +215,9 @@ internal sealed class RenderCollector
 
         var m = obj.Transform.LocalMatrix * parent;
         var components = obj.ComponentList;
+        var roles = obj.DrawRoles;
         var masked = false;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; HasAny(roles, DrawRoles.CanvasGroup | DrawRoles.RectMask) && i < components.Count; i++)
         {
             switch (components[i])
             {
@@ -227,7 +232,7 @@ internal sealed class RenderCollector
             }
         }
 
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; HasAny(roles, DrawRoles.Graphic) && i < components.Count; i++)
         {
             if (components[i] is not Graphic { Enabled: true } g)
             {
@@ -292,6 +297,8 @@ internal sealed class RenderCollector
         }
     }
 
+    private static bool HasAny(DrawRoles roles, DrawRoles wanted) => (roles & wanted) != 0;
+
     private static Rect ScreenBounds(Rect local, in Matrix3x2 m)
     {
         var a = Vector2.Transform(local.Min, m);
@@ -301,7 +308,16 @@ internal sealed class RenderCollector
         return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
-    private readonly record struct WorldEntry(SortKey Key, Renderer Renderer, Matrix3x2 World);
+    private readonly record struct WorldEntry(Renderer Renderer, Matrix3x2 World);
+
+    /// <summary>
+    /// Where a world entry draws. The orders are sorted instead of the entries: small, compared without a delegate,
+    /// and the entries never move.
+    /// </summary>
+    private readonly record struct DrawOrder(SortKey Key, int Slot) : IComparable<DrawOrder>
+    {
+        public int CompareTo(DrawOrder other) => Key.CompareTo(other.Key);
+    }
 
     private readonly record struct ColliderEntry(SortKey Key, Collider2D Collider);
 
