@@ -59,9 +59,7 @@ public sealed class NotificationToast : Component
         {
             var root = new GameObject(ObjectName);
             toast = root.AddComponent<NotificationToast>();
-            var canvasObject = GameObject.CreateUI("Toast Canvas", root.Transform);
-            var canvas = canvasObject.AddComponent<Canvas>();
-            canvas.SortingOrder = CanvasOrder;
+            var canvas = PopupKit.OverlayCanvas("Toast Canvas", root.Transform, CanvasOrder);
             toast.Build(canvas.Transform);
         }
 

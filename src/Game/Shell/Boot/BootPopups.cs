@@ -34,9 +34,7 @@ public static class BootPopups
 
         var root = new GameObject("Internet Status");
         var manager = root.AddComponent<InternetStatusManager>();
-        var canvasObject = GameObject.CreateUI("No Internet Canvas", root.Transform);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = NoInternetCanvasOrder;
+        var canvas = PopupKit.OverlayCanvas("No Internet Canvas", root.Transform, NoInternetCanvasOrder);
         manager.NoInternetPopup = BuildNoInternetPopup(canvas.Transform);
         return manager;
     }
@@ -73,9 +71,7 @@ public static class BootPopups
     /// <summary>Builds the consent card on its own canvas, hidden until opened, with its links.</summary>
     public static ConsentPopup BuildConsentPopup(Transform parent)
     {
-        var canvasObject = GameObject.CreateUI("Consent Canvas", parent);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = ConsentCanvasOrder;
+        var canvas = PopupKit.OverlayCanvas("Consent Canvas", parent, ConsentCanvasOrder);
 
         var size = new Vector2(880f, 1180f);
         var (root, group, holder, content) = Frame(canvas.Transform, "Consent Popup", "WELCOME!", size, PopupKit.Orange, PopupKit.OrangeDeep);

@@ -56,9 +56,7 @@ public sealed class ProgressNotSavedNotice : Component
 
         var root = new GameObject(ObjectName);
         var notice = root.AddComponent<ProgressNotSavedNotice>();
-        var canvasObject = GameObject.CreateUI("Notice Canvas", root.Transform);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = CanvasOrder;
+        var canvas = PopupKit.OverlayCanvas("Notice Canvas", root.Transform, CanvasOrder);
         notice.Build(canvas.Transform);
         return notice;
     }

@@ -156,9 +156,7 @@ public sealed class ManagersHolder : Component
         holder.CheatsManager.CheatsConfigs = configs.CheatsConfigs;
         holder.CheatsManager.LiveOpsManager = holder.LiveOpsManager;
 
-        var canvasObject = GameObject.CreateUI("Managers Canvas", holder.Transform);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = PopupCanvasOrder;
+        var canvas = PopupKit.OverlayCanvas("Managers Canvas", holder.Transform, PopupCanvasOrder);
         holder.BoostersManager.Canvas = canvas;
         holder.CheatsManager.Canvas = canvas;
         holder.BoostersManager.NewBoostersPopup = NewBoostersPopupTemplate.Build(canvas.Transform, ConsumablesData.CreateDefault());

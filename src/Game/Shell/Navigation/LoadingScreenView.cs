@@ -31,9 +31,8 @@ public static class LoadingScreenView
 
         var root = new GameObject("Navigation");
         var manager = root.AddComponent<NavigationManager>();
-        var canvasObject = GameObject.CreateUI("Loading Screen", root.Transform);
-        var canvas = canvasObject.AddComponent<Canvas>();
-        canvas.SortingOrder = CanvasOrder;
+        var canvas = PopupKit.OverlayCanvas("Loading Screen", root.Transform, CanvasOrder);
+        var canvasObject = canvas.GameObject;
         var group = canvasObject.AddComponent<CanvasGroup>();
         var screen = canvas.RectTransform;
 

@@ -30,6 +30,14 @@ internal static class PopupKit
         return rect;
     }
 
+    /// <summary>A canvas of its own under <paramref name="parent"/>, drawn in <paramref name="sortingOrder"/> among the others.</summary>
+    public static Canvas OverlayCanvas(string name, Transform? parent, int sortingOrder)
+    {
+        var canvas = GameObject.CreateUI(name, parent).AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
     /// <summary>A rectangle filling its parent but for the given insets.</summary>
     public static RectTransform Stretched(string name, Transform parent, float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
     {
