@@ -19,6 +19,12 @@ internal sealed class Tessellator
     /// </summary>
     private const float ArcTolerance = 0.3f;
 
+    /// <summary>Most chords per quarter circle.</summary>
+    private const int MaxQuarterSegments = 48;
+
+    /// <summary>For each chord count n, the n + 1 points of a quarter of the unit circle from angle 0 to 90 degrees.</summary>
+    private static readonly Vector2[][] QuarterArcs = BuildQuarterArcs();
+
     private readonly ShapePath _outer = new();
     private readonly ShapePath _inner = new();
 
@@ -45,7 +51,7 @@ internal sealed class Tessellator
         }
 
         var step = 2f * MathF.Acos(1f - (ArcTolerance / radiusPixels));
-        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 1, 48);
+        return Math.Clamp((int)MathF.Ceiling(MathF.PI * 0.5f / step), 1, MaxQuarterSegments);
     }
 
     public void Rectangle(in Matrix3x2 m, Rect r, Color from, Color to, GradientDirection direction, float thickness)
@@ -199,17 +205,15 @@ internal sealed class Tessellator
             new(r.X + radius, r.YMax - radius),
             new(r.X + radius, r.Y + radius),
         ];
+        var arc = QuarterArcs[segments];
         for (var corner = 0; corner < 4; corner++)
         {
-            var start = (corner - 1) * MathF.PI * 0.5f;
-
+            // Corner c's arc runs from (c - 1) * 90 degrees: the quarter table turned by that much.
             // Corners 1 and 3 follow a left or right side, 0 and 2 a bottom or top one.
             var sideBefore = corner % 2 == 1 ? noSides.Y : noSides.X;
             for (var s = sideBefore > 0f ? 1 : 0; s <= segments; s++)
             {
-                var angle = start + (s * MathF.PI * 0.5f / segments);
-                var (sin, cos) = MathF.SinCos(angle);
-                AddPoint(path, m, centres[corner] + new Vector2(cos * radius, sin * radius), g);
+                AddPoint(path, m, centres[corner] + (Turn(arc[s], corner + 3) * radius), g);
             }
         }
     }
@@ -218,13 +222,47 @@ internal sealed class Tessellator
     {
         path.Clear();
         var centre = r.Center;
-        var rx = r.Width * 0.5f;
-        var ry = r.Height * 0.5f;
-        for (var i = 0; i < count; i++)
+        var radii = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        var perQuarter = count / 4;
+        var arc = QuarterArcs[perQuarter];
+        for (var quarter = 0; quarter < 4; quarter++)
         {
-            var (sin, cos) = MathF.SinCos(i * MathF.Tau / count);
-            AddPoint(path, m, centre + new Vector2(cos * rx, sin * ry), g);
+            for (var s = 0; s < perQuarter; s++)
+            {
+                AddPoint(path, m, centre + (Turn(arc[s], quarter) * radii), g);
+            }
         }
+    }
+
+    /// <summary>A unit-circle point turned counter-clockwise by <paramref name="quarters"/> times 90 degrees.</summary>
+    private static Vector2 Turn(Vector2 p, int quarters) => (quarters & 3) switch
+    {
+        0 => p,
+        1 => new Vector2(-p.Y, p.X),
+        2 => -p,
+        _ => new Vector2(p.Y, -p.X),
+    };
+
+    private static Vector2[][] BuildQuarterArcs()
+    {
+        var tables = new Vector2[MaxQuarterSegments + 1][];
+        tables[0] = [Vector2.UnitX];
+        for (var n = 1; n <= MaxQuarterSegments; n++)
+        {
+            var table = new Vector2[n + 1];
+            for (var k = 0; k <= n; k++)
+            {
+                var (sin, cos) = MathF.SinCos(k * MathF.PI * 0.5f / n);
+                table[k] = new Vector2(cos, sin);
+            }
+
+            // The ends exactly on the axes, so sides stay straight.
+            table[0] = Vector2.UnitX;
+            table[n] = Vector2.UnitY;
+            tables[n] = table;
+        }
+
+        return tables;
     }
 
     private static void AddPoint(ShapePath path, in Matrix3x2 m, Vector2 local, in Gradient g) =>
