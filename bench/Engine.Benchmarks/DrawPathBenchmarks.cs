@@ -37,7 +37,7 @@ public class DrawPathBenchmarks
         _frame = FrameRecording.Read(path, AppContext.BaseDirectory, FakeTexture, _ => font);
         _sink = new CountingSink();
         _batcher = new DrawBatcher(_sink, _ => font) { Fringe = Fringe };
-        _batcher.SetWhite(AtlasPage, TextureAtlas.WhiteUv);
+        _batcher.SetWhite(AtlasPage, TextureAtlas.WhiteUv, TextureAtlas.Ramp);
         ClassicFrame();
         var ours = _sink.Vertices;
         Console.WriteLine(
@@ -73,7 +73,7 @@ public class DrawPathBenchmarks
         {
             var sink = new CountingSink();
             var batcher = new DrawBatcher(sink, _ => font) { Fringe = Fringe };
-            batcher.SetWhite(AtlasPage, TextureAtlas.WhiteUv);
+            batcher.SetWhite(AtlasPage, TextureAtlas.WhiteUv, TextureAtlas.Ramp);
             var count = 0;
             foreach (ref readonly var command in _frame.Commands.Commands)
             {

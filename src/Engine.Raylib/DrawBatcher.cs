@@ -42,11 +42,12 @@ internal sealed class DrawBatcher
 
     /// <summary>
     /// Draws plain shapes from now on with the white texel at <paramref name="uv"/> in <paramref name="texture"/>
-    /// (an atlas page), so they share batches with the sprites on that page.
+    /// (an atlas page), so they share batches with the sprites on that page, and their soft edges with the page's
+    /// <paramref name="ramp"/> when it has one.
     /// </summary>
-    public void SetWhite(uint texture, Vector2 uv)
+    public void SetWhite(uint texture, Vector2 uv, EdgeRamp? ramp = null)
     {
-        if (texture == WhiteTexture && uv == _vertices.WhiteUv)
+        if (texture == WhiteTexture && uv == _vertices.WhiteUv && ramp == _vertices.Ramp)
         {
             return;
         }
@@ -54,6 +55,7 @@ internal sealed class DrawBatcher
         Flush();
         WhiteTexture = texture;
         _vertices.WhiteUv = uv;
+        _vertices.Ramp = ramp;
     }
 
     /// <summary>Ends the frame: sends the last batch and lifts a clip still in force.</summary>

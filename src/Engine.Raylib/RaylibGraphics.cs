@@ -131,7 +131,7 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
     {
         if (smooth && TextureAtlas.Fits(width, height) && _atlas.Add(width, height, rgba) is { } placed)
         {
-            _batcher.SetWhite(_atlas.WhiteTexture, TextureAtlas.WhiteUv);
+            _batcher.SetWhite(_atlas.WhiteTexture, TextureAtlas.WhiteUv, TextureAtlas.Ramp);
             return placed;
         }
 

@@ -7,8 +7,9 @@ namespace Engine.Raylib;
 /// <summary>
 /// Turns the engine's procedural shapes into screen-space triangles. Points are built in the command's local units,
 /// coloured there (so gradients follow the shape) and transformed by its matrix. Without multisampling every edge
-/// gets a one-pixel fringe that fades to transparent, so outlines stay smooth; a multisampled window smooths edges
-/// itself, and shapes are then drawn as their bare outline, with a third of the triangles. Vertices are shared
+/// gets a one-pixel fringe that fades to transparent, so outlines stay smooth: from the atlas page's edge ramp where
+/// the shape is about as wide as long (a fan of one triangle per edge), otherwise as a band of its own triangles; a
+/// multisampled window smooths edges itself, and shapes are then drawn as their bare outline. Vertices are shared
 /// between the triangles that meet at them.
 /// </summary>
 internal sealed class Tessellator
@@ -18,6 +19,12 @@ internal sealed class Tessellator
     /// of a pixel, so a block's corner takes three chords rather than four.
     /// </summary>
     private const float ArcTolerance = 0.3f;
+
+    /// <summary>
+    /// How much farther from its middle a shape's farthest edge may lie than its nearest for its soft edge to come
+    /// from the edge ramp (a rounded square's corners lie about 1.3 times as far as its sides).
+    /// </summary>
+    private const float RampElongation = 1.5f;
 
     /// <summary>Most chords per quarter circle.</summary>
     private const int MaxQuarterSegments = 48;
@@ -310,6 +317,11 @@ internal sealed class Tessellator
             return;
         }
 
+        if (Output.Ramp is { } ramp && FillConvexWithRamp(path, alpha, area > 0 ? 1f : -1f, ramp))
+        {
+            return;
+        }
+
         // Corner i is vertex first + 2i inside the edge and first + 2i + 1 outside it, transparent.
         path.ComputeNormals(area > 0 ? 1f : -1f);
         var normals = path.Normals;
@@ -333,6 +345,114 @@ internal sealed class Tessellator
             var next = first + (2 * (i + 1 == n ? 0 : i + 1));
             Output.Quad(inside, inside + 1, next + 1, next);
         }
+    }
+
+    /// <summary>
+    /// Fills a convex path with its soft edge from the edge ramp: a fan from the middle, one triangle per edge of the
+    /// path pushed out by half a pixel, whose ramp coordinate counts pixels in from that edge. Alpha rises from 0 at
+    /// the pushed-out edge to full a pixel inside it, as across the fringe band, with a third of the triangles.
+    /// Neighbouring triangles whose edges lie as far from the middle share its vertex. A pixel takes its alpha from
+    /// the edge of its own triangle, which is its nearest edge only where the shape is about as wide one way as the
+    /// other; false (nothing drawn) for a longer shape, whose sides' triangles would reach in along its length.
+    /// </summary>
+    private bool FillConvexWithRamp(ShapePath path, float alpha, float sign, in EdgeRamp ramp)
+    {
+        var n = path.Count;
+        path.ComputeNormals(sign);
+        var p = path.Points;
+        var c = path.Colors;
+        var normals = path.Normals;
+        if (!AboutAsWideAsLong(path, sign))
+        {
+            return false;
+        }
+
+        // The mean of the corners lies inside a convex path; its colour is the mean of theirs, as gradients are linear.
+        var middle = Vector2.Zero;
+        int r = 0, g = 0, b = 0, a = 0;
+        for (var i = 0; i < n; i++)
+        {
+            middle += p[i];
+            r += c[i].R;
+            g += c[i].G;
+            b += c[i].B;
+            a += c[i].A;
+        }
+
+        middle /= n;
+        var half = n / 2;
+        var middleColor = Faded(new RlColor((byte)((r + half) / n), (byte)((g + half) / n), (byte)((b + half) / n), (byte)((a + half) / n)), alpha);
+
+        Output.Reserve(2 * n);
+        var first = Output.Count;
+        for (var i = 0; i < n; i++)
+        {
+            Output.Add(p[i] + (normals[i] * 0.5f), ramp.Transparent, Faded(c[i], alpha));
+        }
+
+        var shared = -1;
+        var sharedDepth = 0f;
+        var outline = Output.Vertices;
+        for (var i = 0; i < n; i++)
+        {
+            var next = i + 1 == n ? 0 : i + 1;
+            var from = outline[first + i].Position;
+            var edge = outline[first + next].Position - from;
+            var length = edge.Length();
+            if (length < 1e-4f)
+            {
+                continue;
+            }
+
+            // Pixels from the middle out to the edge's line.
+            var depth = Vector2.Dot(from - middle, new Vector2(edge.Y, -edge.X) * (sign / length));
+            if (depth <= 0f)
+            {
+                continue;
+            }
+
+            if (shared < 0 || MathF.Abs(depth - sharedDepth) > 1e-3f)
+            {
+                shared = Output.Add(middle, ramp.At(depth), middleColor);
+                sharedDepth = depth;
+                outline = Output.Vertices;
+            }
+
+            Output.Triangle(shared, first + i, first + next);
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether the farthest edge line of a convex path lies at most <see cref="RampElongation"/> times as far from its middle as the nearest.</summary>
+    private static bool AboutAsWideAsLong(ShapePath path, float sign)
+    {
+        var p = path.Points;
+        var n = p.Length;
+        var middle = Vector2.Zero;
+        for (var i = 0; i < n; i++)
+        {
+            middle += p[i];
+        }
+
+        middle /= n;
+        var nearest = float.MaxValue;
+        var farthest = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var edge = p[i + 1 == n ? 0 : i + 1] - p[i];
+            var length = edge.Length();
+            if (length < 1e-4f)
+            {
+                continue;
+            }
+
+            var depth = Vector2.Dot(p[i] - middle, new Vector2(edge.Y, -edge.X) * (sign / length));
+            nearest = MathF.Min(nearest, depth);
+            farthest = MathF.Max(farthest, depth);
+        }
+
+        return nearest > 0f && farthest <= nearest * RampElongation;
     }
 
     /// <summary>Fills the band between two paths of equal length, with fringes on both sides where they are drawn.</summary>

@@ -34,6 +34,12 @@ internal sealed unsafe class TextureAtlas : IDisposable
     /// <summary>The middle of the white square, in texture coordinates of any page.</summary>
     public static System.Numerics.Vector2 WhiteUv => new(WhiteSide * 0.5f / PageSize, WhiteSide * 0.5f / PageSize);
 
+    /// <summary>
+    /// The edge ramp in the top-right corner of every page: a transparent white column, then the page's last column
+    /// white, beyond which sampling clamps.
+    /// </summary>
+    public static EdgeRamp Ramp => new(new System.Numerics.Vector2((PageSize - 1.5f) / PageSize, WhiteSide * 0.5f / PageSize), 1f / PageSize);
+
     /// <summary>Whether a picture of this size goes into a page.</summary>
     public static bool Fits(int width, int height) => width <= LargestSide && height <= LargestSide && width > 0 && height > 0;
 
@@ -107,8 +113,9 @@ internal sealed unsafe class TextureAtlas : IDisposable
 
     private bool NewPage()
     {
+        // The top rows hold the white square on the left and the edge ramp on the right.
         var packer = new ShelfPacker(PageSize);
-        packer.TryPlace(WhiteSide, WhiteSide, out _, out _);
+        packer.TryPlace(PageSize, WhiteSide, out _, out _);
 
         // The blank page is made outside the managed heap: an array this large would start a full collection.
         const int bytes = PageSize * PageSize * 4;
@@ -117,9 +124,14 @@ internal sealed unsafe class TextureAtlas : IDisposable
         try
         {
             // The white square, wide enough that smooth sampling at its middle stays pure white.
+            // The ramp: two transparent white columns, so smooth sampling at the first never darkens, then an opaque one.
             for (var row = 0; row < WhiteSide; row++)
             {
-                new Span<byte>(pixels + (row * PageSize * 4), WhiteSide * 4).Fill(255);
+                var line = new Span<byte>(pixels + (row * PageSize * 4), PageSize * 4);
+                line[..(WhiteSide * 4)].Fill(255);
+                line[^12..].Fill(255);
+                line[^9] = 0;
+                line[^5] = 0;
             }
 
             id = Rlgl.LoadTexture(pixels, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);

@@ -26,6 +26,9 @@ internal sealed class VertexBuffer
     /// <summary>Texture coordinate of a white texel in the texture plain shapes are drawn with.</summary>
     public Vector2 WhiteUv { get; set; }
 
+    /// <summary>The edge ramp of the texture plain shapes are drawn with, when it has one.</summary>
+    public EdgeRamp? Ramp { get; set; }
+
     /// <summary>Called when a shape would not fit in the batch: the owner sends what is there and clears it.</summary>
     public Action? Full { get; set; }
 

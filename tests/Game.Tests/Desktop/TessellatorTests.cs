@@ -119,6 +119,89 @@ public sealed class TessellatorTests
         }
     }
 
+    private static readonly EdgeRamp Ramp = new(new Vector2(0.9f, 0.005f), 0.002f);
+
+    public static TheoryData<string, float, float, bool> RampShapes => new()
+    {
+        // Kind on a 3 x 3 square (or the 4 x 2 rectangle when long), turn in degrees, area in local units squared,
+        // and whether its soft edge comes from the ramp.
+        { "rect", 0f, 9f, true },
+        { "rect", 33f, 9f, true },
+        { "rounded", 120f, 9f - ((4f - MathF.PI) * 0.25f), true },
+        { "pill", 45f, MathF.PI * 1.5f * 1.5f, true },
+        { "ellipse", 17f, MathF.PI * 1.5f * 1.5f, true },
+        { "long rect", 10f, 8f, false },
+        { "long ellipse", 70f, MathF.PI * 2f, false },
+        { "line", 25f, 4f * 0.25f, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(RampShapes))]
+    public void With_an_edge_ramp_filled_pixels_still_add_up_to_the_shape_area(string kind, float degrees, float localArea, bool fromRamp)
+    {
+        _ = fromRamp;
+        var buffer = new VertexBuffer { Ramp = Ramp, WhiteUv = new Vector2(0.001f, 0.001f) };
+        DrawRampShape(new Tessellator(buffer), kind, Screen(degrees));
+
+        var expected = localArea * 40f * 40f;
+        Assert.InRange(RampCoverage(buffer), expected * 0.99f, expected * 1.01f);
+    }
+
+    [Theory]
+    [MemberData(nameof(RampShapes))]
+    public void A_shape_about_as_wide_as_long_takes_its_soft_edge_from_the_ramp_with_a_third_of_the_triangles(string kind, float degrees, float localArea, bool fromRamp)
+    {
+        _ = localArea;
+        var band = new VertexBuffer();
+        var ramped = new VertexBuffer { Ramp = Ramp, WhiteUv = new Vector2(0.001f, 0.001f) };
+        var m = Screen(degrees);
+        DrawRampShape(new Tessellator(band), kind, m);
+        DrawRampShape(new Tessellator(ramped), kind, m);
+
+        var onRamp = ramped.Vertices.ToArray().Count(v => v.Uv.Y == Ramp.Transparent.Y);
+        if (!fromRamp)
+        {
+            // A long shape's triangles from its middle would reach in along its length: it keeps the fringe band.
+            Assert.Equal(0, onRamp);
+            Assert.Equal(band.IndexCount, ramped.IndexCount);
+            return;
+        }
+
+        Assert.Equal(ramped.Count, onRamp);
+        Assert.True(ramped.IndexCount * 2.5f <= band.IndexCount, $"{ramped.IndexCount / 3} triangles with the ramp against {band.IndexCount / 3} with the band");
+    }
+
+    [Theory]
+    [InlineData("rect", 0f)]
+    [InlineData("rounded", 30f)]
+    [InlineData("ellipse", 75f)]
+    public void On_the_ramp_the_outline_lies_half_a_pixel_out_and_each_middle_counts_its_pixels_in_from_its_edge(string kind, float degrees)
+    {
+        var buffer = new VertexBuffer { Ramp = Ramp };
+        var m = Screen(degrees);
+        DrawRampShape(new Tessellator(buffer), kind, m);
+        Assert.True(Matrix3x2.Invert(m, out var toLocal));
+        var v = buffer.Vertices;
+        var t = buffer.Indices;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            // Two corners on the outline (ramp at its transparent start), the third in the middle.
+            var corners = new[] { v[t[i]], v[t[i + 1]], v[t[i + 2]] }.OrderBy(c => c.Uv.X).ToArray();
+            Assert.Equal(Ramp.Transparent, corners[0].Uv);
+            Assert.Equal(Ramp.Transparent, corners[1].Uv);
+            foreach (var outline in corners[..2])
+            {
+                var outside = OutsideSquare(kind, Vector2.Transform(outline.Position, toLocal)) * 40f;
+                Assert.InRange(outside, 0.49f, 0.75f);
+            }
+
+            var a = corners[0].Position;
+            var edge = Vector2.Normalize(corners[1].Position - a);
+            var depth = MathF.Abs(Cross(edge, corners[2].Position - a));
+            Assert.Equal(depth, (corners[2].Uv.X - Ramp.Transparent.X) / Ramp.PerPixel, 0.01f);
+        }
+    }
+
     [Fact]
     public void A_batch_that_would_outgrow_its_16_bit_indices_is_sent_before_the_shape_that_does_not_fit()
     {
@@ -251,6 +334,62 @@ public sealed class TessellatorTests
             default:
                 throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
+    }
+
+    private static void DrawRampShape(Tessellator shapes, string kind, in Matrix3x2 m)
+    {
+        var square = new Rect(-1.5f, -1.5f, 3f, 3f);
+        var white = Color.White;
+        switch (kind)
+        {
+            case "long rect":
+                Draw(shapes, "rect", m, new Rect(-2f, -1f, 4f, 2f), white, white);
+                break;
+            case "long ellipse":
+                Draw(shapes, "ellipse", m, new Rect(-2f, -1f, 4f, 2f), white, white);
+                break;
+            default:
+                Draw(shapes, kind, m, square, white, white);
+                break;
+        }
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => (a.X * b.Y) - (a.Y * b.X);
+
+    /// <summary>Local distance from the 3 x 3 square's shape (plain, with corners of 0.5 or round) out to a point.</summary>
+    private static float OutsideSquare(string kind, Vector2 local)
+    {
+        var corner = kind switch { "rect" => 0f, "rounded" => 0.5f, _ => 1.5f };
+        var q = Vector2.Abs(local) - new Vector2(1.5f - corner);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - corner;
+    }
+
+    /// <summary>
+    /// Area in pixels weighted by alpha, where a triangle on the ramp takes its alpha from it: zero on its outline
+    /// edge, rising a full step per pixel in from there and staying full beyond.
+    /// </summary>
+    private static float RampCoverage(VertexBuffer buffer)
+    {
+        var v = buffer.Vertices;
+        var t = buffer.Indices;
+        var sum = 0f;
+        for (var i = 0; i < t.Length; i += 3)
+        {
+            var corners = new[] { v[t[i]], v[t[i + 1]], v[t[i + 2]] }.OrderBy(c => c.Uv.X).ToArray();
+            var area = MathF.Abs(Cross(corners[1].Position - corners[0].Position, corners[2].Position - corners[0].Position)) * 0.5f;
+            if (corners[0].Uv.Y != Ramp.Transparent.Y)
+            {
+                sum += area * corners.Sum(c => c.Color.A) / (3f * 255f);
+                continue;
+            }
+
+            // Depth d of the middle in pixels; the triangle's width shrinks linearly from the edge to it.
+            var d = (corners[2].Uv.X - Ramp.Transparent.X) / Ramp.PerPixel;
+            var mean = d <= 1f ? d / 3f : ((0.5f - (1f / (3f * d))) + (d - 1f) - (((d * d) - 1f) / (2f * d))) / (d * 0.5f);
+            sum += area * mean;
+        }
+
+        return sum;
     }
 
     /// <summary>Area in pixels weighted by alpha (alpha is linear over each triangle).</summary>
