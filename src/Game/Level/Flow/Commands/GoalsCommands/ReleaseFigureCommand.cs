@@ -14,8 +14,9 @@ namespace Game.Level.Commands.GoalsCommands;
 /// A journey move, from the drop of a figure to its save: the figure is placed when the game runs, the board is free
 /// and its targets fit, else it goes back to its slot and the no-move test is asked for. Full lines blast; an emptied
 /// tray is dealt again with gems on the new figures, before the move scores; the points count, the goals are
-/// counted, the badges drop (a due batch is placed) and the level, its goal progress, the board and the tray are saved, all in the frame the blast ends with
-/// the save held back until then, so a kill at any moment brings back the level of before the move or of after it.
+/// counted, the badges drop (a due batch is placed) and the level, its goal progress, the board and the tray are
+/// saved, all in the frame the blast ends with the save held back until then, so a kill at any moment brings back the
+/// level of before the move or of after it.
 /// The floating score and, on an emptied board, the fill sweep play after that; then the booster bar takes clicks
 /// again, the board takes the next drop and the win test is asked for.
 /// </summary>
