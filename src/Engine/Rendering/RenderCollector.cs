@@ -16,6 +16,12 @@ internal sealed class RenderCollector
 
     private readonly SceneManager _scenes;
     private WorldEntry[] _world = new WorldEntry[256];
+
+    // The world's draw orders as walked this frame and last frame, and last frame's sorted: a frame whose renderers
+    // walk in the same orders as the last one (most frames) draws in the same order without sorting again.
+    private DrawOrder[] _walkedOrder = new DrawOrder[256];
+    private DrawOrder[] _lastWalkedOrder = new DrawOrder[256];
+    private int _lastWorldCount = -1;
     private DrawOrder[] _worldOrder = new DrawOrder[256];
     private int _worldCount;
     private ColliderEntry[] _colliders = new ColliderEntry[32];
@@ -68,7 +74,7 @@ internal sealed class RenderCollector
         ClearColor = cam?.BackgroundColor ?? Graphics.ClearColor;
         if (emit && cam != null && _worldCount > 0)
         {
-            _worldOrder.AsSpan(0, _worldCount).Sort();
+            SortWorld();
             var toScreen = cam.WorldToScreenMatrix;
             for (var i = 0; i < _worldCount; i++)
             {
@@ -176,12 +182,12 @@ internal sealed class RenderCollector
                 if (_worldCount == _world.Length)
                 {
                     Array.Resize(ref _world, _worldCount * 2);
-                    Array.Resize(ref _worldOrder, _worldCount * 2);
+                    Array.Resize(ref _walkedOrder, _worldCount * 2);
                 }
 
                 layer = r.SortingLayer;
                 order = r.SortingOrder;
-                _worldOrder[_worldCount] = new DrawOrder(new SortKey(r.SortingLayer, r.SortingOrder, _treeIndex++), _worldCount);
+                _walkedOrder[_worldCount] = new DrawOrder(new SortKey(r.SortingLayer, r.SortingOrder, _treeIndex++), _worldCount);
                 _world[_worldCount++] = new WorldEntry(r, world);
             }
         }
@@ -230,6 +236,13 @@ internal sealed class RenderCollector
                     masked = true;
                     break;
             }
+        }
+
+        // Faded out to nothing and taking no hits, the subtree draws nothing (every graphic fades with its groups):
+        // it is not walked, as a hidden loading screen is not.
+        if (alpha <= 0f && !blocks && !CanvasGroup.AnyIgnoresParents)
+        {
+            return;
         }
 
         for (var i = 0; HasAny(roles, DrawRoles.Graphic) && i < components.Count; i++)
@@ -298,6 +311,32 @@ internal sealed class RenderCollector
     }
 
     private static bool HasAny(DrawRoles roles, DrawRoles wanted) => (roles & wanted) != 0;
+
+    private void SortWorld()
+    {
+        var walked = _walkedOrder.AsSpan(0, _worldCount);
+        if (_worldCount == _lastWorldCount && walked.SequenceEqual(_lastWalkedOrder.AsSpan(0, _worldCount)))
+        {
+            return;
+        }
+
+        if (_worldOrder.Length < _worldCount)
+        {
+            _worldOrder = new DrawOrder[_walkedOrder.Length];
+        }
+
+        walked.CopyTo(_worldOrder);
+        _worldOrder.AsSpan(0, _worldCount).Sort();
+
+        // The two walked buffers trade places and stay as long as the entries.
+        if (_lastWalkedOrder.Length != _walkedOrder.Length)
+        {
+            _lastWalkedOrder = new DrawOrder[_walkedOrder.Length];
+        }
+
+        (_walkedOrder, _lastWalkedOrder) = (_lastWalkedOrder, _walkedOrder);
+        _lastWorldCount = _worldCount;
+    }
 
     private static Rect ScreenBounds(Rect local, in Matrix3x2 m)
     {

@@ -17,6 +17,19 @@ public sealed class CanvasGroup : Component
     /// <summary>When false, the subtree is invisible to pointer hits.</summary>
     public bool BlocksRaycasts { get; set; } = true;
 
+    private bool _ignoreParentGroups;
+
     /// <summary>When true, groups above this one are ignored.</summary>
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set
+        {
+            _ignoreParentGroups = value;
+            AnyIgnoresParents |= value;
+        }
+    }
+
+    /// <summary>Whether a group of this run ever ignored its parents: until one does, a faded-out group hides all below it.</summary>
+    internal static bool AnyIgnoresParents { get; private set; }
 }

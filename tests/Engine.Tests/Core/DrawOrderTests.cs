@@ -79,4 +79,84 @@ public sealed class DrawOrderTests
         Assert.Equal(1, host.Runtime.DrawList.Count);
         Assert.Equal(0.25f, host.Runtime.DrawList[0].Color.A, 4);
     }
+
+    [Fact]
+    public void A_change_of_layer_or_order_between_frames_draws_in_the_new_order_and_back()
+    {
+        using var host = HeadlessHost.Start();
+        new GameObject("Camera").AddComponent<Camera>();
+        var a = Shape("A", 0, "#000001");
+        Shape("B", 1, "#000002");
+        var c = Shape("C", 2, "#000003");
+
+        var frames = new List<int[]>();
+        host.Step();
+        frames.Add(Blues());
+        a.SortingOrder = 5;
+        host.Step();
+        frames.Add(Blues());
+        c.SortingLayer = -1;
+        host.Step();
+        frames.Add(Blues());
+        a.SortingOrder = 0;
+        c.SortingLayer = 0;
+        host.Step();
+        frames.Add(Blues());
+        Shape("D", 1, "#000004");
+        host.Step();
+        frames.Add(Blues());
+
+        Assert.Equal(new[] { new[] { 1, 2, 3 }, new[] { 2, 3, 1 }, new[] { 3, 2, 1 }, new[] { 1, 2, 3 }, new[] { 1, 2, 4, 3 } }, frames);
+
+        int[] Blues()
+        {
+            var list = host.Runtime.DrawList;
+            var blues = new int[list.Count];
+            for (var i = 0; i < list.Count; i++)
+            {
+                blues[i] = list[i].Color.B8;
+            }
+
+            return blues;
+        }
+
+        static ShapeRenderer Shape(string name, int order, string hex)
+        {
+            var r = new GameObject(name).AddComponent<ShapeRenderer>();
+            r.SortingOrder = order;
+            r.Color = Color.FromHex(hex);
+            return r;
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, false, 0, false)]
+    [InlineData(0f, true, 0, true)]
+    [InlineData(0.5f, false, 2, false)]
+    public void A_faded_out_group_draws_nothing_and_takes_hits_only_while_it_blocks_them(float alpha, bool blocks, int drawn, bool hit)
+    {
+        using var host = HeadlessHost.Start(width: 400, height: 400);
+        var canvasObj = GameObject.CreateUI("Canvas");
+        canvasObj.AddComponent<Canvas>();
+        var panel = GameObject.CreateUI("Panel", canvasObj.Transform);
+        panel.RectTransform.Stretch();
+        var group = panel.AddComponent<CanvasGroup>();
+        group.Alpha = alpha;
+        group.BlocksRaycasts = blocks;
+        var back = GameObject.CreateUI("Back", panel.Transform);
+        back.RectTransform.Stretch();
+        back.AddComponent<Image>();
+        var label = GameObject.CreateUI("Text", back.Transform).AddComponent<Label>();
+        label.Text = "shown";
+        host.Step();
+
+        Assert.Equal(drawn, host.Runtime.DrawList.Count);
+        Assert.Equal(hit ? back : null, host.Runtime.Collector.RaycastInterface(new Vector2(200, 200)));
+
+        group.Alpha = 1f;
+        group.BlocksRaycasts = true;
+        host.Step();
+        Assert.Equal(2, host.Runtime.DrawList.Count);
+        Assert.Equal(back, host.Runtime.Collector.RaycastInterface(new Vector2(200, 200)));
+    }
 }
