@@ -66,8 +66,9 @@ public sealed class SoundBank
     /// <summary>Reads bank text whose file names are relative to <paramref name="baseFolder"/>.</summary>
     public static SoundBank Parse(string json, string baseFolder, string source = "sound bank")
     {
-        if (!Json.TryDeserialize<SoundBankFile>(json, out var file, $"sound bank '{source}'"))
+        if (!SoundBankFile.TryParse(json, out var file, out var error))
         {
+            Log.Warning($"Could not read sound bank '{source}': {error}");
             return Empty;
         }
 
@@ -151,7 +152,7 @@ public sealed class SoundBank
 
     private static float Positive(float pitch) => float.IsFinite(pitch) && pitch > 0f ? pitch : 1f;
 
-    private static string? Resolve(string root, string name)
+    private static string? Resolve(string root, string? name)
     {
         if (string.IsNullOrWhiteSpace(name) || System.IO.Path.IsPathRooted(name))
         {
