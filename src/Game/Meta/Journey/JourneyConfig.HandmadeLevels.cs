@@ -18,22 +18,34 @@ public sealed partial class JourneyConfig
     // The members of a level record that are goals, each named after its goal item.
     private static readonly string[] GoalMembers = ["butterfly", "butterfly2", "gem1", "gem2", "gem3", "gem4", "gem5", "score"];
 
+    // Each goal item by its name, in any letter case; the first item of a name wins, as in the enum's order.
+    private static readonly Dictionary<string, GoalItemType> GoalItemTypesByName = NameGoalItemTypes();
+
     /// <summary>
     /// The goal item a configured goal name stands for, by its name in any letter case; an unknown name logs an
     /// error and counts as the score.
     /// </summary>
     public static GoalItemType GetItemTypeFromGoalName(string goalName)
     {
-        foreach (var type in Enum.GetValues<GoalItemType>())
+        if (goalName != null && GoalItemTypesByName.TryGetValue(goalName, out var type))
         {
-            if (string.Equals(type.ToString(), goalName, StringComparison.OrdinalIgnoreCase))
-            {
-                return type;
-            }
+            return type;
         }
 
         Log.Error("No such enum for the goal type: " + goalName);
         return GoalItemType.Score;
+    }
+
+    // Made once: a thousand level records name their goals, and naming every item for each goal cost a megabyte.
+    private static Dictionary<string, GoalItemType> NameGoalItemTypes()
+    {
+        var byName = new Dictionary<string, GoalItemType>(StringComparer.OrdinalIgnoreCase);
+        foreach (var type in Enum.GetValues<GoalItemType>())
+        {
+            byName.TryAdd(type.ToString(), type);
+        }
+
+        return byName;
     }
 
     /// <summary>
