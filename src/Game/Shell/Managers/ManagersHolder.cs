@@ -103,6 +103,9 @@ public sealed class ManagersHolder : Component
     /// <summary>Writes the saved game state in any frame in which a save is pending, and at quit.</summary>
     public GameDataManager GameDataManager { get; private set; } = null!;
 
+    /// <summary>Raised when a holder's first <see cref="Initialize"/> has built every manager: the game's start-up is over.</summary>
+    public static event Action? StartUpFinished;
+
     /// <summary>True once the first <see cref="Initialize"/> has finished.</summary>
     public bool IsInitialized { get; private set; }
 
@@ -251,6 +254,7 @@ public sealed class ManagersHolder : Component
 
         _initializing = false;
         IsInitialized = true;
+        StartUpFinished?.Invoke();
     }
 
     /// <summary>Tells the managers that a new scene was loaded, in their fixed order.</summary>

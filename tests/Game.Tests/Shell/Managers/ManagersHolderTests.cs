@@ -68,6 +68,34 @@ public sealed class ManagersHolderTests : IDisposable
     }
 
     [Fact]
+    public void The_start_up_is_said_to_be_over_once_when_the_first_run_has_built_every_manager()
+    {
+        var finished = 0;
+        var initializedThen = false;
+        void OnFinished()
+        {
+            finished++;
+            initializedThen = ManagersHolder.Instance is { IsInitialized: true };
+        }
+
+        ManagersHolder.StartUpFinished += OnFinished;
+        try
+        {
+            using var run = BootRun.Start(_runs, scene: GameScenes.Home);
+            Assert.True(run.StepUntil(() => ManagersHolder.Instance is { IsInitialized: true }));
+            var holder = ManagersHolder.Instance!;
+            holder.StartRoutine(holder.Initialize());
+            run.Host.Step(frames: 5);
+
+            Assert.Equal((1, true), (finished, initializedThen));
+        }
+        finally
+        {
+            ManagersHolder.StartUpFinished -= OnFinished;
+        }
+    }
+
+    [Fact]
     public void The_update_check_runs_between_configuration_and_clock_only_when_an_update_component_exists()
     {
         using var run = BootRun.Start(_runs, scene: GameScenes.Home, setup: _ => new GameObject("Updates").AddComponent<InAppUpdateManager>());
