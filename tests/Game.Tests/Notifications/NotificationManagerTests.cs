@@ -69,6 +69,10 @@ public sealed class NotificationManagerTests : IDisposable
         _runs.Clock.Advance(TimeSpan.FromSeconds(2));
         host.StepSeconds(1.5f);
         Assert.Equal("The wheel is ready", toast.Current?.Title);
+        var titleLabels = toast.GameObject.GetComponentsInChildren<Engine.UI.Label>(includeInactive: true)
+            .Where(l => l.GameObject.Name is "Title" or "Title Shadow")
+            .Select(l => l.Text);
+        Assert.Equal(["The wheel is ready", "The wheel is ready"], titleLabels);
         Assert.True(Assert.Single(notifications.Notifications).Shown);
 
         _runs.Clock.Advance(TimeSpan.FromMinutes(5));

@@ -39,7 +39,7 @@ public sealed class NotificationToast : Component
     private readonly Subscriptions _subscriptions = new();
     private NotificationManager? _notifications;
     private TopCard? _card;
-    private Label? _title;
+    private TitleText? _title;
     private Label? _body;
     private float _sinceCheck;
 

@@ -145,7 +145,7 @@ internal static class PopupKit
     }
 
     /// <summary>A title in the rounded face, made heavier with an outline of its own colour and lifted by a shadow.</summary>
-    public static Label Title(Transform parent, string text, float size, Vector2 anchor, Vector2 box, Vector2 position)
+    public static TitleText Title(Transform parent, string text, float size, Vector2 anchor, Vector2 box, Vector2 position)
     {
         var shadow = Text("Title Shadow", parent, text, GameFonts.Title, size, new Color(0.02f, 0.03f, 0.12f, 0.55f), anchor, box, position + new Vector2(0f, -5f));
         shadow.OutlineColor = shadow.Color;
@@ -153,7 +153,7 @@ internal static class PopupKit
         var title = Text("Title", parent, text, GameFonts.Title, size, Ink, anchor, box, position);
         title.OutlineColor = Ink;
         title.OutlineWidth = size * 0.035f;
-        return title;
+        return new TitleText(title, shadow);
     }
 
     /// <summary>A glossy pill button: a darker lip under a two-tone face, a highlight and a heavy label. It clicks with sound and a tap.</summary>

@@ -44,8 +44,7 @@ public sealed partial class GoalsPreScreenView : PopupBase
     private const float DesignedExtraHeight = 190f;
     private const float RibbonHeight = 128f;
 
-    private Label? _titleText;
-    private Label? _titleShadow;
+    private TitleText? _title;
     private RectTransform? _mainGroup;
     private RectTransform? _panel;
     private GameObject? _scoreGoalView;
@@ -62,7 +61,7 @@ public sealed partial class GoalsPreScreenView : PopupBase
     /// <summary>Whether the level has an extra line; once set it stays set.</summary>
     public bool ExtraTextStatus => _extraTextStatus;
 
-    public string Title => _titleText?.Text ?? string.Empty;
+    public string Title => _title?.Text ?? string.Empty;
 
     public bool IsScoreGoalShown => _scoreGoalView?.ActiveSelf ?? false;
 
@@ -92,7 +91,7 @@ public sealed partial class GoalsPreScreenView : PopupBase
         var view = root.GameObject.AddComponent<GoalsPreScreenView>();
         view._mainGroup = main;
         view._panel = panel;
-        (view._titleShadow, view._titleText) = BuildRibbon(panel);
+        view._title = BuildRibbon(panel);
 
         // The goals sit in the upper part of the panel, below the ribbon.
         var goals = PopupKit.Box("Goals", panel, new Vector2(0.5f, 1f), new Vector2(PanelWidth - 80f, 320f), new Vector2(0f, -RibbonHeight * 0.5f - 190f));
@@ -328,14 +327,9 @@ public sealed partial class GoalsPreScreenView : PopupBase
 
     private void SetTitle(string title)
     {
-        if (_titleText != null)
+        if (_title != null)
         {
-            _titleText.Text = title;
-        }
-
-        if (_titleShadow != null)
-        {
-            _titleShadow.Text = title;
+            _title.Text = title;
         }
     }
 
@@ -368,7 +362,7 @@ public sealed partial class GoalsPreScreenView : PopupBase
         rim.RaycastTarget = false;
     }
 
-    private static (Label Shadow, Label Title) BuildRibbon(RectTransform panel)
+    private static TitleText BuildRibbon(RectTransform panel)
     {
         var size = new Vector2(560f, RibbonHeight);
         var ribbon = PopupKit.Box("Ribbon", panel, new Vector2(0.5f, 1f), size, new Vector2(0f, 6f));
@@ -377,9 +371,7 @@ public sealed partial class GoalsPreScreenView : PopupBase
         var face = PopupKit.Shape("Face", ribbon, new Vector2(0.5f), size, Vector2.Zero, PopupKit.OrangeDeep, RibbonHeight * 0.5f, PopupKit.Orange);
         face.GradientDirection = GradientDirection.Vertical;
         PopupKit.Shape("Gloss", ribbon, new Vector2(0.5f, 1f), new Vector2(size.X - 80f, 30f), new Vector2(0f, -24f), new Color(1f, 1f, 1f, 0.25f), 15f);
-        var title = PopupKit.Title(ribbon, CollectTitle, 70f, new Vector2(0.5f), size - new Vector2(60f, 0f), new Vector2(0f, 4f));
-        var shadow = ribbon.GameObject.GetComponentsInChildren<Label>(includeInactive: true).First(l => l.GameObject.Name == "Title Shadow");
-        return (shadow, title);
+        return PopupKit.Title(ribbon, CollectTitle, 70f, new Vector2(0.5f), size - new Vector2(60f, 0f), new Vector2(0f, 4f));
     }
 
     private static GameObject BuildScoreBlock(RectTransform goals, out Label amount)
