@@ -144,12 +144,13 @@ public sealed class FrameTimeReport
         Array.Sort(batching);
         Array.Sort(submit);
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024d * 1024d);
+        var gc = GC.GetGCMemoryInfo();
         return string.Create(
             CultureInfo.InvariantCulture,
             $"frame-times frames={Frames} wall_p50_ms={Percentile(wall, 0.5):F3} wall_p90_ms={Percentile(wall, 0.9):F3} wall_p99_ms={Percentile(wall, 0.99):F3} " +
             $"wall_max_ms={Percentile(wall, 1):F3} own_p50_ms={Percentile(own, 0.5):F3} own_p90_ms={Percentile(own, 0.9):F3} own_p99_ms={Percentile(own, 0.99):F3} " +
             $"update_p50_ms={Percentile(update, 0.5):F3} batching_p50_ms={Percentile(batching, 0.5):F3} submit_p50_ms={Percentile(submit, 0.5):F3} " +
-            $"first_frame_s={FirstFrameSeconds ?? 0:F3} peak_rss_mb={peak:F1} steady_frames={_steadyFrames} steady_bytes={_steadyBytes}");
+            $"first_frame_s={FirstFrameSeconds ?? 0:F3} peak_rss_mb={peak:F1} gc_heap_mb={gc.HeapSizeBytes / (1024d * 1024d):F1} gc_committed_mb={gc.TotalCommittedBytes / (1024d * 1024d):F1} steady_frames={_steadyFrames} steady_bytes={_steadyBytes}");
     }
 
     /// <summary>The value below which a share <paramref name="q"/> of the sorted samples lie (nearest rank).</summary>

@@ -296,7 +296,23 @@ public sealed class RaylibGraphics : IGraphicsBackend, IDisposable
         }
 
         Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ReleaseGlyphImages(font);
         return ReadGlyphs(font, owned: true, out codepoints);
+    }
+
+    /// <summary>
+    /// Frees the CPU copy raylib keeps of every glyph image once the atlas is on the GPU: text is drawn from the
+    /// atlas alone, and the copies of the large sizes run to megabytes.
+    /// </summary>
+    private static unsafe void ReleaseGlyphImages(Raylib_cs.Font font)
+    {
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            Raylib_cs.Raylib.UnloadImage(font.Glyphs[i].Image);
+
+            // Unloading the font later frees each glyph image again; freeing none is harmless.
+            font.Glyphs[i].Image = default;
+        }
     }
 
     /// <summary>Every glyph's metrics at one size, without an atlas; null (logged) when the font cannot be read.</summary>
