@@ -18,6 +18,9 @@ public sealed partial class JourneyConfig
     // The members of a level record that are goals, each named after its goal item.
     private static readonly string[] GoalMembers = ["butterfly", "butterfly2", "gem1", "gem2", "gem3", "gem4", "gem5", "score"];
 
+    // Level documents handed over but not read yet, in the order they came; read, in that order, when the levels are first asked for.
+    private List<Action>? _deferredDocuments;
+
     // Each goal item by its name, in any letter case; the first item of a name wins, as in the enum's order.
     private static readonly Dictionary<string, GoalItemType> GoalItemTypesByName = NameGoalItemTypes();
 
@@ -86,12 +89,27 @@ public sealed partial class JourneyConfig
     }
 
     /// <summary>
+    /// Hands over a "journey_levels" document to be read as <see cref="TryApplyHandmadeLevels"/> reads it, with the
+    /// same log lines, when the levels or their records are first asked for: a thousand records need not stand before
+    /// the first frame of a level that is no journey level. Documents handed over in turn are read in that turn.
+    /// </summary>
+    public void DeferHandmadeLevels(string? json) => DeferHandmadeLevels(() => TryApplyHandmadeLevels(json));
+
+    /// <summary>Runs <paramref name="read"/> when the levels or their records are first asked for, after any read handed over before it.</summary>
+    public void DeferHandmadeLevels(Action read)
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        (_deferredDocuments ??= []).Add(read);
+    }
+
+    /// <summary>
     /// Reads the "journey_levels" document into <see cref="HandmadeLevels"/> and rebuilds the levels. A member that
     /// is no part of a level record is logged and skipped; an empty or unreadable document, or one whose records
     /// cannot make the levels, logs an error and keeps the levels.
     /// </summary>
     public bool TryApplyHandmadeLevels(string? json)
     {
+        ReadDeferredDocuments();
         if (string.IsNullOrWhiteSpace(json))
         {
             Log.Error("Failed to load handmade levels");
@@ -118,6 +136,20 @@ public sealed partial class JourneyConfig
         HandmadeLevels = new HandmadeLevelsData { Levels = records! };
         GenerateLevels();
         return true;
+    }
+
+    private void ReadDeferredDocuments()
+    {
+        if (_deferredDocuments is not { } reads)
+        {
+            return;
+        }
+
+        _deferredDocuments = null;
+        foreach (var read in reads)
+        {
+            read();
+        }
     }
 
     // Each element's members in document order; a later element with the same number replaces the earlier one.

@@ -10,12 +10,41 @@ namespace Game.Journey;
 /// </summary>
 public sealed partial class JourneyConfig
 {
+    private HandmadeLevelsData _handmadeLevels = new();
+    private LevelData[] _levels = [];
+
     /// <summary>The configured level records, by 1-based level number.</summary>
-    public HandmadeLevelsData HandmadeLevels { get; set; } = new();
+    public HandmadeLevelsData HandmadeLevels
+    {
+        get
+        {
+            ReadDeferredDocuments();
+            return _handmadeLevels;
+        }
+
+        set
+        {
+            ReadDeferredDocuments();
+            _handmadeLevels = value;
+        }
+    }
 
     /// <summary>The journey levels; the one at position k has <see cref="LevelData.Index"/> k.</summary>
     [SuppressMessage("Performance", "CA1819:Properties should not return arrays", Justification = "Settings field rebuilt from configuration.")]
-    public LevelData[] Levels { get; set; } = [];
+    public LevelData[] Levels
+    {
+        get
+        {
+            ReadDeferredDocuments();
+            return _levels;
+        }
+
+        set
+        {
+            ReadDeferredDocuments();
+            _levels = value;
+        }
+    }
 
     /// <summary>The revive of a journey level ("journey_revive").</summary>
     public ReviveSettings Revive { get; set; } = new()

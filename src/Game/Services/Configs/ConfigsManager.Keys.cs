@@ -97,7 +97,7 @@ public sealed partial class ConfigsManager
         RemoteKey.Document(RemoteGroup.ScoreMultipliers, ScoreMultipliersConfig.LevelsWithScoreMultipliersKey, (m, _, text) => m.ScoreMultipliersConfig.TryApplyLevelsWithScoreMultipliers(text)),
 
         RemoteKey.Document(RemoteGroup.Journey, "journey_revive", (m, key, text) => m.TryApplyJourneyRevive(key, text)),
-        RemoteKey.Document(RemoteGroup.Journey, JourneyConfig.JourneyLevelsKey, (m, _, text) => m.JourneyConfig.TryApplyHandmadeLevels(text)),
+        RemoteKey.Document(RemoteGroup.Journey, JourneyConfig.JourneyLevelsKey, (m, _, text) => m.DeferJourneyLevels(text)),
         RemoteKey.Float(RemoteGroup.Journey, "butterfly_fly_duration", m => m.ButterflyConfigs.FlyDuration, (m, v) => m.ButterflyConfigs.FlyDuration = v),
 
         RemoteKey.Document(RemoteGroup.Classic, Game.Classic.ClassicConfig.ReviveKey, (m, _, text) => m.ClassicConfig.TryApplyRevive(text)),

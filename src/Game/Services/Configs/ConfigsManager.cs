@@ -326,20 +326,30 @@ public sealed partial class ConfigsManager : Component
 
     /// <summary>
     /// The journey settings as the local document in the assets configures them, for starting a journey level
-    /// before the start-up has read the configuration; the built-in settings when the document cannot be read.
+    /// before the start-up has read the configuration; the built-in settings when the document cannot be read. The
+    /// document is read when the levels are first asked for.
     /// </summary>
     public static JourneyConfig ReadLocalJourneyConfig()
     {
         var journey = new JourneyConfig();
-        var local = new LocalConfigsLoader(ReadLocalDocument());
-        var loaded = false;
-        local.LoadConfig(ok => loaded = ok);
-        if (loaded)
+        journey.DeferHandmadeLevels(() =>
         {
-            journey.TryApplyHandmadeLevels(local.GetStringConfig(JourneyConfig.JourneyLevelsKey));
-        }
-
+            var local = new LocalConfigsLoader(ReadLocalDocument());
+            var loaded = false;
+            local.LoadConfig(ok => loaded = ok);
+            if (loaded)
+            {
+                journey.TryApplyHandmadeLevels(local.GetStringConfig(JourneyConfig.JourneyLevelsKey));
+            }
+        });
         return journey;
+    }
+
+    // The journey levels are read when first asked for, as they were configured; the return says nothing yet.
+    private bool DeferJourneyLevels(string? text)
+    {
+        JourneyConfig.DeferHandmadeLevels(text);
+        return true;
     }
 
     // Each key of the group on its own, in table order: one that throws is logged and the others are still read.

@@ -102,6 +102,45 @@ public sealed class JourneyLevelsTests
         Assert.Contains(error, Assert.Single(host.Logs.Lines, l => l.Level >= LogLevel.Warning).Message, StringComparison.Ordinal);
     }
 
+    /// <summary>Documents handed over in turn, as the start-up hands them over before the levels are needed.</summary>
+    [Theory]
+    [InlineData(ThreeLevels, """{"levels":[{"index":1,"gem1":5}]}""")]
+    [InlineData(ThreeLevels, "{")]
+    [InlineData("", ThreeLevels)]
+    [InlineData("""{"levels":[{"index":2,"gem1":5}]}""", "")]
+    [InlineData("""{"levels":[{"index":1,"colour":"red","gem1":5}]}""", """{"levels":[{"index":1,"max_butterflies_on_screen":2}]}""")]
+    public void Deferred_documents_are_read_in_turn_when_the_levels_are_first_asked_for_with_the_levels_and_log_lines_of_reading_them_at_once(string first, string second)
+    {
+        using var host = HeadlessHost.Start();
+        var atOnce = new JourneyConfig();
+        atOnce.TryApplyHandmadeLevels(first);
+        atOnce.TryApplyHandmadeLevels(second);
+        var expectedLevels = atOnce.Levels.Select(Describe).ToList();
+        var expectedLines = host.Logs.Lines.ToList();
+        host.Logs.Clear();
+
+        var deferred = new JourneyConfig();
+        deferred.DeferHandmadeLevels(first);
+        deferred.DeferHandmadeLevels(second);
+        Assert.Empty(host.Logs.Lines);
+
+        Assert.Equal(expectedLevels, deferred.Levels.Select(Describe));
+        Assert.Equal(expectedLines, host.Logs.Lines);
+        Assert.Same(deferred.Levels, deferred.Levels);
+    }
+
+    [Fact]
+    public void A_document_applied_at_once_after_deferred_ones_comes_last()
+    {
+        using var host = HeadlessHost.Start();
+        var journey = new JourneyConfig();
+        journey.DeferHandmadeLevels(ThreeLevels);
+
+        Assert.True(journey.TryApplyHandmadeLevels("""{"levels":[{"index":1,"gem3":9}]}"""));
+
+        Assert.Equal(["0:Gem3/Gem=9/1"], journey.Levels.Select(Describe));
+    }
+
     [Fact]
     public void Records_set_in_code_that_repeat_a_number_keep_the_levels_before()
     {
