@@ -13,17 +13,24 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
 {
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
 
-    private readonly Lazy<HttpClient> _client;
-    private readonly HttpMessageHandler? _handler;
+    private readonly Connection _connection;
     private readonly INetworkReachability? _network;
     private TimeSpan _timeout = DefaultTimeout;
+
+    /// <summary>Requests through the default socket handler.</summary>
+    /// <param name="network">Reachability to consult before each request; none means always try.</param>
+    /// <remarks>A call that names no handler type, so that making this object loads no HTTP assembly.</remarks>
+    public HttpWebRequests(INetworkReachability? network)
+    {
+        _connection = new Connection(null);
+        _network = network;
+    }
 
     /// <param name="handler">Message handler to send through (the default socket handler when null).</param>
     /// <param name="network">Reachability to consult before each request; none means always try.</param>
     public HttpWebRequests(HttpMessageHandler? handler = null, INetworkReachability? network = null)
     {
-        _handler = handler;
-        _client = new Lazy<HttpClient>(CreateClient, LazyThreadSafetyMode.ExecutionAndPublication);
+        _connection = new Connection(handler);
         _network = network;
     }
 
@@ -42,26 +49,7 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
         return SendAsync(HttpMethod.Post, url, body, contentType, cancellationToken);
     }
 
-    public void Dispose()
-    {
-        if (_client.IsValueCreated)
-        {
-            _client.Value.Dispose();
-        }
-        else
-        {
-            _handler?.Dispose();
-        }
-    }
-
-    private HttpClient CreateClient()
-    {
-        var client = _handler == null ? new HttpClient() : new HttpClient(_handler, disposeHandler: true);
-
-        // The per-request token carries the time-out, so the client's own limit stays out of the way.
-        client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
-        return client;
-    }
+    public void Dispose() => _connection.Dispose();
 
     private async Task<WebResult> SendAsync(HttpMethod method, string url, string? body, string? contentType, CancellationToken cancellationToken)
     {
@@ -95,7 +83,7 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
 
         try
         {
-            using var response = await _client.Value.SendAsync(request, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
+            using var response = await _connection.Client.SendAsync(request, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
             var text = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
             var status = (int)response.StatusCode;
             return response.IsSuccessStatusCode
@@ -117,6 +105,48 @@ public sealed class HttpWebRequests : IWebRequests, IDisposable
         {
             Log.Warning($"Web request to {uri.Host} failed: {ex.Message}");
             return WebResult.Failed(ex.Message);
+        }
+    }
+
+    /// <summary>
+    /// The handler and the client made from it on first use. They live here, out of the outer object's fields, so
+    /// that making the outer object (every desktop run does) loads no HTTP assembly.
+    /// </summary>
+    private sealed class Connection(HttpMessageHandler? handler) : IDisposable
+    {
+        private readonly Lock _lock = new();
+        private HttpClient? _client;
+
+        public HttpClient Client
+        {
+            get
+            {
+                lock (_lock)
+                {
+                    return _client ??= Create();
+                }
+            }
+        }
+
+        public void Dispose()
+        {
+            if (_client != null)
+            {
+                _client.Dispose();
+            }
+            else
+            {
+                handler?.Dispose();
+            }
+        }
+
+        private HttpClient Create()
+        {
+            var client = handler == null ? new HttpClient() : new HttpClient(handler, disposeHandler: true);
+
+            // The per-request token carries the time-out, so the client's own limit stays out of the way.
+            client.Timeout = System.Threading.Timeout.InfiniteTimeSpan;
+            return client;
         }
     }
 }

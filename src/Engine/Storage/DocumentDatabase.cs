@@ -1,7 +1,6 @@
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Engine.Storage;
 
@@ -11,12 +10,15 @@ namespace Engine.Storage;
 /// the document changed. A subclass only reads and writes a document's JSON text and says whether anything may
 /// have changed outside since it was last asked.
 /// </summary>
-public abstract partial class DocumentDatabase : IDocumentDatabase
+public abstract class DocumentDatabase : IDocumentDatabase
 {
     /// <summary>Longest collection name or document id accepted.</summary>
     public const int MaxPathLength = 256;
 
     private static readonly JsonWriterOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    /// <summary>Longest database name.</summary>
+    private const int MaxNameLength = 63;
 
     private readonly List<Listener> _listeners = new();
     private bool _pollFailing;
@@ -37,7 +39,24 @@ public abstract partial class DocumentDatabase : IDocumentDatabase
     public int ListenerCount => _listeners.Count;
 
     /// <summary>Whether <paramref name="name"/> may name a database (it becomes part of a file name).</summary>
-    public static bool IsValidName(string? name) => name != null && NamePattern().IsMatch(name);
+    public static bool IsValidName(string? name)
+    {
+        // Checked by hand rather than by a pattern: the regular-expression library would load for this one test.
+        if (name is not { Length: >= 1 and <= MaxNameLength } || name[0] == '-')
+        {
+            return false;
+        }
+
+        foreach (var c in name)
+        {
+            if (c is not ((>= 'a' and <= 'z') or (>= '0' and <= '9') or '-'))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     public Task<DocumentSnapshot> GetAsync(string collection, string id)
     {
@@ -214,9 +233,6 @@ public abstract partial class DocumentDatabase : IDocumentDatabase
             throw new DocumentDatabaseException($"A document of '{collection}' is not JSON: {ex.Message}", ex);
         }
     }
-
-    [GeneratedRegex("^[a-z0-9][a-z0-9-]{0,62}$", RegexOptions.CultureInvariant)]
-    private static partial Regex NamePattern();
 
     private sealed class Listener : IDisposable
     {
