@@ -54,11 +54,7 @@ public sealed class ProgressNotSavedNotice : Component
             return existing;
         }
 
-        var root = new GameObject(ObjectName);
-        var notice = root.AddComponent<ProgressNotSavedNotice>();
-        var canvas = PopupKit.OverlayCanvas("Notice Canvas", root.Transform, CanvasOrder);
-        notice.Build(canvas.Transform);
-        return notice;
+        return new GameObject(ObjectName).AddComponent<ProgressNotSavedNotice>();
     }
 
     protected override void Awake() => PersistentInstance.Claim(ref _instance, this, immediately: true);
@@ -81,16 +77,13 @@ public sealed class ProgressNotSavedNotice : Component
 
     private void Show()
     {
-        if (_card == null)
-        {
-            return;
-        }
-
+        // The card is built when first shown: most runs never show it, and it need not stand before the first frame.
+        _card ??= Build(PopupKit.OverlayCanvas("Notice Canvas", Transform, CanvasOrder).Transform);
         TimesShown++;
         _card.Show(SlideInDuration, HoldDuration, SlideOutDuration);
     }
 
-    private void Build(Transform canvas)
+    private static TopCard Build(Transform canvas)
     {
         var card = new TopCard(canvas, CardSize, ShownPosition, HiddenPosition);
 
@@ -106,6 +99,6 @@ public sealed class ProgressNotSavedNotice : Component
         body.LineSpacing = 1.2f;
 
         card.Rect.GameObject.SetActive(false);
-        _card = card;
+        return card;
     }
 }
