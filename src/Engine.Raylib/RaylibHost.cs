@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Engine.Audio;
 using Engine.Device;
+using Engine.Storage;
 using Raylib_cs;
 
 namespace Engine.Raylib;
@@ -32,6 +33,11 @@ public sealed class RaylibHost
     public int Run(Action<EngineRuntime> setup, int startScene)
     {
         ArgumentNullException.ThrowIfNull(setup);
+
+        // Opening the window keeps this thread in the driver for a good while: the sound bank is read and the
+        // saves' cipher made ready beside it, neither of which needs the window.
+        var bank = Task.Run(SoundBank.LoadDefault);
+        _ = Task.Run(EncipheredPreferenceStore.PrepareCipher);
         if (!OpenWindow())
         {
             return WindowFailed;
@@ -53,7 +59,7 @@ public sealed class RaylibHost
         {
             var runtime = EngineRuntime.Create(graphics);
             using var audioDevice = new RaylibAudioDevice();
-            using var audio = new AudioBackend(audioDevice);
+            using var audio = new AudioBackend(audioDevice, bank.GetAwaiter().GetResult());
             try
             {
                 Screen.SetSize(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());

@@ -66,6 +66,16 @@ public sealed class EncipheredPreferenceStore : FileKeyValueStore
         }
     }
 
+    /// <summary>
+    /// Loads the cipher library and readies the store's text reader, so that the first store opened does not wait
+    /// for them; safe on any thread, and it reads or writes no store.
+    /// </summary>
+    public static void PrepareCipher()
+    {
+        _ = AesGcm.IsSupported;
+        _ = Json.TryParse<Dictionary<string, string>>("{}"u8, out _, out _);
+    }
+
     protected override byte[] Encode(IReadOnlyDictionary<string, string> values)
     {
         var plain = Json.SerializeToUtf8(values);
