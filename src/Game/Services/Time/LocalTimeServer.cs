@@ -10,8 +10,11 @@ namespace Game.GameTime;
 /// </summary>
 public static class LocalTimeServer
 {
-    /// <summary>The one form of "serverTime": UTC to the millisecond.</summary>
-    public const string TimeFormat = "yyyy-MM-dd'T'HH:mm:ss.fff'Z'";
+    /// <summary>
+    /// The one form of "serverTime": UTC to the millisecond. The dashes are quoted: an unquoted one makes parsing
+    /// compare the text with a time-zone name by culture rules, which loads the collation tables (about 1.4 MB) for it.
+    /// </summary>
+    public const string TimeFormat = "yyyy'-'MM'-'dd'T'HH:mm:ss.fff'Z'";
 
     /// <summary>The answer to a GET: status 200 and the JSON body.</summary>
     public static Task<WebResult> GetAsync(TimeSpan simulatedOffset)
