@@ -27,11 +27,18 @@ public sealed class EndLevelBoosterView : LevelView
     private Image? _progressBarImage;
     private string _timerFormat = "Ends in {0}";
 
+    // The seconds the text shows; the countdown runs every frame, the text changes once a second.
+    private int? _shownSeconds;
+
     /// <summary>The text shown, with {0} for the seconds left.</summary>
     public string TimerFormat
     {
         get => _timerFormat;
-        set => _timerFormat = value ?? string.Empty;
+        set
+        {
+            _timerFormat = value ?? string.Empty;
+            _shownSeconds = null;
+        }
     }
 
     public CanvasGroup? CanvasGroup => _canvasGroup;
@@ -119,7 +126,11 @@ public sealed class EndLevelBoosterView : LevelView
         if (_timerText != null)
         {
             var seconds = (int)currentTimeValue + 1;
-            _timerText.Text = string.Format(CultureInfo.CurrentCulture, _timerFormat, seconds);
+            if (seconds != _shownSeconds)
+            {
+                _shownSeconds = seconds;
+                _timerText.Text = string.Format(CultureInfo.CurrentCulture, _timerFormat, seconds);
+            }
         }
 
         if (_progressBarImage != null)
