@@ -163,11 +163,7 @@ public sealed class ScoreGoalView : LevelView
         _scoreTween?.Kill();
         _score = oldScore;
         ShowScore();
-        _scoreTween = Tween.To(() => _score, v =>
-        {
-            _score = v;
-            ShowScore();
-        }, newScore, _effectDuration).SetEase(Ease.OutQuad).SetTarget(this);
+        _scoreTween = Tween.To(() => _score, OnCount, newScore, _effectDuration).SetEase(Ease.OutQuad).SetTarget(this);
 
         if (_goal > 0 && newScore >= _goal)
         {
@@ -198,6 +194,18 @@ public sealed class ScoreGoalView : LevelView
         {
             _fill.GameObject.SetActive(slider.NormalizedValue > 0.001f);
         }
+    }
+
+    // The count-up steps every frame; the text is made again only when the number changes.
+    private void OnCount(int value)
+    {
+        if (value == _score)
+        {
+            return;
+        }
+
+        _score = value;
+        ShowScore();
     }
 
     private void ShowScore()
