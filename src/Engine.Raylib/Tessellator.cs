@@ -357,15 +357,17 @@ internal sealed class Tessellator
     /// </summary>
     private bool FillConvexWithRamp(ShapePath path, float alpha, float sign, in EdgeRamp ramp)
     {
+        // Checked before the normals are made: a longer shape falls back to the band, which makes them itself.
+        if (!AboutAsWideAsLong(path, sign))
+        {
+            return false;
+        }
+
         var n = path.Count;
         path.ComputeNormals(sign);
         var p = path.Points;
         var c = path.Colors;
         var normals = path.Normals;
-        if (!AboutAsWideAsLong(path, sign))
-        {
-            return false;
-        }
 
         // The mean of the corners lies inside a convex path; its colour is the mean of theirs, as gradients are linear.
         var middle = Vector2.Zero;
